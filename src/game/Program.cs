@@ -1,0 +1,3 @@
+using System.Reflection;
+
+Console.WriteLine($"snack-stampede {Assembly.GetExecutingAssembly().GetName().Version}");
