@@ -50,7 +50,7 @@ public static partial class MeshBuilder
             foreach (var b in vs)
                 foreach (var a in us)
                 {
-                    var onCube = n * Vector3.Dot(half, n) + u * a + v * b;
+                    var onCube = n * half + u * a + v * b;
                     var core = Vector3.Clamp(onCube, -inner, inner);
                     var offset = onCube - core;
                     var normal = offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : n;
