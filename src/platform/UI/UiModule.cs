@@ -1,0 +1,149 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Scenes;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Reads the input sources at the start of each frame (it owns the frame's input edges), lays out the UI, sends
+/// pointer presses and releases to controls, and turns everything else into the "Horizontal" axis: a press on no
+/// control steers by its horizontal drag (a quarter of the play area's width is full deflection), arrow keys and
+/// A / D give full deflection, and the stick the rest. Draws the UI when it has a painter.
+/// </summary>
+public sealed class UiModule : EngineModule
+{
+    /// <summary>The play area in reference pixels: what pointer points and painters use.</summary>
+    public static readonly Vector2 ScreenSize = new(1080, 1920);
+
+    /// <summary>Horizontal drag, in reference pixels, that steers fully to one side.</summary>
+    public const float FullDeflectionDrag = 270f;
+
+    readonly List<IInputSource> sources = [];
+    Button? pressed;
+    bool steering;
+    float steerFromX, drag;
+
+    public UiModule(IUiPainter? painter = null) => Painter = painter;
+
+    /// <summary>Draws the UI in <see cref="Render"/>; null draws nothing (headless).</summary>
+    public IUiPainter? Painter { get; set; }
+
+    public IReadOnlyList<IInputSource> Sources => sources;
+
+    /// <summary>The text field that typing goes to, if any.</summary>
+    public TextInputField? FocusedField { get; private set; }
+
+    /// <summary>A press that began on no control is held.</summary>
+    public bool IsSteering => steering;
+
+    public void AddSource(IInputSource source) => sources.Add(source);
+
+    public override void BeginFrame()
+    {
+        var input = Engine.Input;
+        input.BeginFrame();
+        Layout();
+        foreach (var source in sources) source.Poll(Engine, input);
+        if (FocusedField is { IsFocused: false }) FocusedField = null;
+        if (input.PointerPressed) PointerDown(input.PointerPosition);
+        if (steering && input.PointerDown) drag = Math.Clamp((input.PointerPosition.X - steerFromX) / FullDeflectionDrag, -1f, 1f);
+        if (input.PointerReleased) PointerUp(input.PointerPosition);
+        Typing(input);
+        input.SetAxis("Horizontal", Horizontal(input));
+    }
+
+    public override void Render()
+    {
+        if (Painter is not null) Draw(Painter);
+    }
+
+    /// <summary>Paints every canvas now (a window host calls this inside its 2D pass).</summary>
+    public void Draw(IUiPainter painter)
+    {
+        Layout();
+        new UiDrawer(painter, ScreenSize, Engine.Clock.RealTime).Draw(Engine.Scene);
+    }
+
+    public override void SceneUnloading()
+    {
+        pressed = null;
+        FocusedField = null;
+        steering = false;
+        drag = 0;
+    }
+
+    /// <summary>Brings every rectangle and slider fill in step with its fields.</summary>
+    public void Layout()
+    {
+        foreach (var canvas in UiTree.Canvases(Engine.Scene))
+            foreach (var o in UiTree.Walk(canvas.SceneObject))
+                foreach (var c in o.Components)
+                    switch (c)
+                    {
+                        case Canvas own: own.Place(); break;
+                        case UiRect rect: rect.Place(); break;
+                        case Slider slider: slider.Refresh(); break;
+                    }
+    }
+
+    /// <summary>The topmost active control (or pointer-catching image) at a screen point, or null.</summary>
+    public SceneComponent? Raycast(Vector2 screenPoint) => UiRaycaster.Hit(Engine.Scene, screenPoint, ScreenSize);
+
+    void PointerDown(Vector2 point)
+    {
+        var hit = Raycast(point);
+        if (hit != FocusedField)
+        {
+            if (FocusedField is not null) FocusedField.IsFocused = false;
+            FocusedField = hit as TextInputField;
+            if (FocusedField is not null) FocusedField.IsFocused = true;
+        }
+        if (hit is Button button)
+        {
+            pressed = button;
+            button.Press();
+        }
+        else if (hit is null)
+        {
+            steering = true;
+            steerFromX = point.X;
+            drag = 0;
+        }
+    }
+
+    void PointerUp(Vector2 point)
+    {
+        if (pressed is { } button)
+        {
+            pressed = null;
+            if (button.IsActiveAndEnabled) button.Release(over: Raycast(point) == button);
+            else button.Cancel();
+        }
+        steering = false;
+        drag = 0;
+    }
+
+    void Typing(InputState input)
+    {
+        if (FocusedField is not { } field) return;
+        if (input.TypedText.Length > 0) field.Type(input.TypedText);
+        if (input.WasKeyPressed("Backspace")) field.Backspace();
+        if (input.WasKeyPressed("Delete")) field.Delete();
+        if (input.WasKeyPressed("Left")) field.MoveCaret(-1);
+        if (input.WasKeyPressed("Right")) field.MoveCaret(1);
+        if (input.WasKeyPressed("Enter")) field.IsFocused = false;
+    }
+
+    float Horizontal(InputState input)
+    {
+        if (steering) return drag;
+        if (FocusedField is null)
+        {
+            bool right = input.IsKeyDown("Right") || input.IsKeyDown("D");
+            bool left = input.IsKeyDown("Left") || input.IsKeyDown("A");
+            if (right != left) return right ? 1f : -1f;
+        }
+        return input.StickX;
+    }
+}
