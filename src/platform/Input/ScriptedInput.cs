@@ -73,7 +73,6 @@ public sealed class ScriptedInput : IInputSource
             next++;
             pointerChanged |= action.MovesPointer;
             Run(action, engine, state);
-            if (releaseAt is not null) break;
         }
     }
 
