@@ -15,13 +15,15 @@ public sealed class RaylibUiPainter(Action<string> log) : IUiPainter, IDisposabl
         if (points.Length < 3) return;
         var c = color.ToRaylib();
         Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : texture.GetUpload().Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads, as raylib's own textured drawing uses: its batch keeps the texture for them; a fan triangle is a quad with its last corner twice.
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 1; i + 1 < points.Length; i++)
         {
             // raylib culls triangles that are clockwise on the screen; mirrored or cut shapes may be either way round
             var (b, d) = Cross(points[i] - points[0], points[i + 1] - points[0]) > 0 ? (i + 1, i) : (i, i + 1);
             Vertex(points, textureCoordinates, 0, c);
             Vertex(points, textureCoordinates, b, c);
+            Vertex(points, textureCoordinates, d, c);
             Vertex(points, textureCoordinates, d, c);
         }
         Rlgl.End();
