@@ -30,6 +30,10 @@ public sealed class Canvas : SceneComponent
 
     protected internal override void OnCreate() => Place();
 
+    protected internal override void OnEnabled() => Engine.GetModule<UiModule>()?.Track(this);
+
+    protected internal override void OnDisabled() => Engine.GetModule<UiModule>()?.Untrack(this);
+
     internal void Place()
     {
         if (Of(SceneObject) != this) return; // a canvas inside another is laid out as a plain UI object

@@ -9,9 +9,9 @@ internal sealed class UiDrawer(IUiPainter painter, Vector2 screen, double realTi
     const float FieldPadding = 24;
     readonly List<Vector2> points = [], coordinates = [];
 
-    public void Draw(Scene scene)
+    public void Draw(IEnumerable<Canvas> canvases)
     {
-        foreach (var canvas in UiTree.Canvases(scene))
+        foreach (var canvas in canvases)
         {
             var space = canvas.SpaceOn(screen);
             foreach (var o in UiTree.Walk(canvas.SceneObject))

@@ -9,7 +9,8 @@ namespace Platform.UI;
 /// Reads the input sources at the start of each frame (it owns the frame's input edges), lays out the UI, sends
 /// pointer presses and releases to controls, and turns everything else into the "Horizontal" axis: a press on no
 /// control steers by its horizontal drag (a quarter of the play area's width is full deflection), arrow keys and
-/// A / D give full deflection, and the stick the rest. Draws the UI when it has a painter.
+/// A / D give full deflection, and the stick the rest. Draws the UI when it has a painter. Add it before the
+/// scene loads: canvases sign in with it when they are enabled.
 /// </summary>
 public sealed class UiModule : EngineModule
 {
@@ -20,6 +21,7 @@ public sealed class UiModule : EngineModule
     public const float FullDeflectionDrag = 270f;
 
     readonly List<IInputSource> sources = [];
+    readonly List<Canvas> canvases = [];
     Button? pressed;
     bool steering;
     float steerFromX, drag;
@@ -62,7 +64,7 @@ public sealed class UiModule : EngineModule
     public void Draw(IUiPainter painter)
     {
         Layout();
-        new UiDrawer(painter, ScreenSize, Engine.Clock.RealTime).Draw(Engine.Scene);
+        new UiDrawer(painter, ScreenSize, Engine.Clock.RealTime).Draw(Canvases());
     }
 
     public override void SceneUnloading()
@@ -76,7 +78,7 @@ public sealed class UiModule : EngineModule
     /// <summary>Brings every rectangle and slider fill in step with its fields.</summary>
     public void Layout()
     {
-        foreach (var canvas in UiTree.Canvases(Engine.Scene))
+        foreach (var canvas in Canvases())
             foreach (var o in UiTree.Walk(canvas.SceneObject))
                 foreach (var c in o.Components)
                     switch (c)
@@ -88,7 +90,19 @@ public sealed class UiModule : EngineModule
     }
 
     /// <summary>The topmost active control (or pointer-catching image) at a screen point, or null.</summary>
-    public SceneComponent? Raycast(Vector2 screenPoint) => UiRaycaster.Hit(Engine.Scene, screenPoint, ScreenSize);
+    public SceneComponent? Raycast(Vector2 screenPoint) => UiRaycaster.Hit(Canvases(), screenPoint, ScreenSize);
+
+    /// <summary>The outermost live canvases in drawing order: by sort order, then in the order they were enabled.</summary>
+    public List<Canvas> Canvases() =>
+        canvases.Where(c => c.IsActiveAndEnabled && Canvas.Of(c.SceneObject) == c).OrderBy(c => c.SortOrder).ToList();
+
+    // Canvases report themselves, so the frame never walks the whole scene (crowds run to thousands of objects).
+    internal void Track(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Untrack(Canvas canvas) => canvases.Remove(canvas);
 
     void PointerDown(Vector2 point)
     {

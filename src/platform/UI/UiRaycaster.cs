@@ -6,10 +6,10 @@ namespace Platform.UI;
 /// <summary>Finds what the pointer is on: the topmost active control, or an image that catches the pointer.</summary>
 internal static class UiRaycaster
 {
-    public static SceneComponent? Hit(Scene scene, Vector2 screenPoint, Vector2 screen)
+    public static SceneComponent? Hit(IEnumerable<Canvas> canvases, Vector2 screenPoint, Vector2 screen)
     {
         SceneComponent? top = null;
-        foreach (var canvas in UiTree.Canvases(scene))
+        foreach (var canvas in canvases)
         {
             var point = canvas.SpaceOn(screen).ToCanvas(screenPoint);
             foreach (var o in UiTree.Walk(canvas.SceneObject))

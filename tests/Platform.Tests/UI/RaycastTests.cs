@@ -35,6 +35,16 @@ public class RaycastTests
     }
 
     [Fact]
+    public void AnInactiveCanvasTakesNoPointerUntilItIsBack()
+    {
+        var (ui, _, upper) = Overlap();
+        ui.Canvas.SetActive(false);
+        Assert.Null(ui.Ui.Raycast(Shared));
+        ui.Canvas.SetActive(true);
+        Assert.Same(upper, ui.Ui.Raycast(Shared));
+    }
+
+    [Fact]
     public void AChildIsAboveItsParentAndAHigherCanvasAboveBoth()
     {
         var (ui, lower, _) = Overlap();
