@@ -19,14 +19,16 @@ public sealed class TextInputField : UiControl
     [NonSerialized] bool focused;
     [NonSerialized] int caret;
 
-    public bool IsFocused
+    /// <summary>Typing goes here; a press on the field focuses it, a press elsewhere or Enter lets go.</summary>
+    public bool IsFocused => focused && IsActiveAndEnabled;
+
+    /// <summary>Takes the focus from code, as a press on the field would.</summary>
+    public void Focus() => Engine.GetModule<UiModule>()?.Focus(this);
+
+    internal void SetFocus(bool on)
     {
-        get => focused && IsActiveAndEnabled;
-        set
-        {
-            focused = value;
-            if (value) caret = Text.Length;
-        }
+        focused = on;
+        if (on) caret = Text.Length;
     }
 
     /// <summary>Characters before the caret.</summary>

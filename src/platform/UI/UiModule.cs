@@ -47,7 +47,7 @@ public sealed class UiModule : EngineModule
         input.BeginFrame();
         Layout();
         foreach (var source in sources) source.Poll(Engine, input);
-        if (FocusedField is { IsFocused: false }) FocusedField = null;
+        if (FocusedField is { IsFocused: false }) Focus(null);
         if (input.PointerPressed) PointerDown(input.PointerPosition);
         if (steering && input.PointerDown) drag = Math.Clamp((input.PointerPosition.X - steerFromX) / FullDeflectionDrag, -1f, 1f);
         if (input.PointerReleased) PointerUp(input.PointerPosition);
@@ -107,12 +107,7 @@ public sealed class UiModule : EngineModule
     void PointerDown(Vector2 point)
     {
         var hit = Raycast(point);
-        if (hit != FocusedField)
-        {
-            if (FocusedField is not null) FocusedField.IsFocused = false;
-            FocusedField = hit as TextInputField;
-            if (FocusedField is not null) FocusedField.IsFocused = true;
-        }
+        if (hit != FocusedField) Focus(hit as TextInputField);
         if (hit is Button button)
         {
             pressed = button;
@@ -124,6 +119,15 @@ public sealed class UiModule : EngineModule
             steerFromX = point.X;
             drag = 0;
         }
+    }
+
+    /// <summary>Moves the typing focus to a field, or away from every field with null.</summary>
+    public void Focus(TextInputField? field)
+    {
+        if (field == FocusedField) return;
+        FocusedField?.SetFocus(false);
+        FocusedField = field;
+        field?.SetFocus(true);
     }
 
     void PointerUp(Vector2 point)
@@ -146,7 +150,7 @@ public sealed class UiModule : EngineModule
         if (input.WasKeyPressed("Delete")) field.Delete();
         if (input.WasKeyPressed("Left")) field.MoveCaret(-1);
         if (input.WasKeyPressed("Right")) field.MoveCaret(1);
-        if (input.WasKeyPressed("Enter")) field.IsFocused = false;
+        if (input.WasKeyPressed("Enter")) Focus(null);
     }
 
     float Horizontal(InputState input)

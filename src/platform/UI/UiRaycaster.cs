@@ -3,7 +3,10 @@ using Platform.Scenes;
 
 namespace Platform.UI;
 
-/// <summary>Finds what the pointer is on: the topmost active control, or an image that catches the pointer.</summary>
+/// <summary>
+/// Finds what the pointer is on: the topmost active control, or the topmost image that catches the pointer; such
+/// an image inside a control (an icon on a button) gives the press to that control.
+/// </summary>
 internal static class UiRaycaster
 {
     public static SceneComponent? Hit(IEnumerable<Canvas> canvases, Vector2 screenPoint, Vector2 screen)
@@ -29,7 +32,14 @@ internal static class UiRaycaster
         foreach (var c in o.Components)
             if (c is UiControl { AcceptsPointer: true }) return c;
         foreach (var c in o.Components)
-            if (c is UiImage { RaycastTarget: true, IsActiveAndEnabled: true }) return c;
+            if (c is UiImage { RaycastTarget: true, IsActiveAndEnabled: true }) return EnclosingControl(o) ?? c;
+        return null;
+    }
+
+    static UiControl? EnclosingControl(SceneObject o)
+    {
+        for (var x = o.Parent; x is not null; x = x.Parent)
+            if (x.GetComponent<UiControl>() is { } control) return control.AcceptsPointer ? control : null;
         return null;
     }
 }

@@ -62,6 +62,11 @@ public class RaycastTests
         Assert.Same(cover, ui.Ui.Raycast(onChild));
         cover.RaycastTarget = false;
         Assert.Same(child, ui.Ui.Raycast(onChild));
+
+        var icon = ui.Rect("Icon", new(20, 20), parent: child.SceneObject).SceneObject.AddComponent<UiImage>();
+        icon.RaycastTarget = true;
+        ui.Host.Step();
+        Assert.Same(child, ui.Ui.Raycast(onChild));
     }
 
     [Fact]
