@@ -74,6 +74,9 @@ public sealed class AudioDevice
     {
         if (paused == Paused)
             return;
+        // Clips that ran out since the last update must not be held as playing by the pause.
+        if (paused)
+            Update(0);
         Paused = paused;
         foreach (var clip in playbacks.Keys)
         {

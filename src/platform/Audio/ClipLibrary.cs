@@ -42,6 +42,9 @@ public sealed class ClipLibrary
 
     public IReadOnlyList<SoundClip> Stars => [.. StarNames.Select(n => clips[n].Value)];
 
+    /// <summary>Makes every clip now, in parallel, so that no first play waits for synthesis (a host may run this in the background).</summary>
+    public void MakeAll() => Parallel.ForEach(clips.Values, clip => _ = clip.Value);
+
     /// <summary>The clip of that name, or null (and a report) when there is none.</summary>
     public SoundClip? Get(string name)
     {

@@ -25,7 +25,7 @@ internal sealed class SampleBuffer
     public void Tone(double start, double duration, double hz, double gain, Waveform wave, Envelope envelope,
         double endHz = 0, double vibratoDepth = 0, double vibratoHz = 5.5)
     {
-        var partials = Partials(wave, Math.Max(hz, endHz));
+        var amplitudes = Amplitudes(wave, Math.Max(hz, endHz));
         var glide = endHz > 0 ? Math.Log(endHz / hz) / duration : 0;
         var first = (int)Math.Round(start * Rate);
         var count = (int)Math.Round(duration * Rate);
@@ -34,11 +34,17 @@ internal sealed class SampleBuffer
         {
             var t = (double)i / Rate;
             // Vibrato eases in so that short notes stay steady.
-            var wobble = 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.2);
-            phase = (phase + 2 * Math.PI * hz * Math.Exp(glide * t) * wobble / Rate) % (2 * Math.PI);
-            var v = 0.0;
-            foreach (var (n, a) in partials)
-                v += a * Math.Sin(n * phase);
+            var wobble = vibratoDepth > 0 ? 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.2) : 1;
+            var bend = glide != 0 ? Math.Exp(glide * t) : 1;
+            phase = (phase + 2 * Math.PI * hz * bend * wobble / Rate) % (2 * Math.PI);
+            // sin(n x) by the Chebyshev recurrence: one sine and one cosine a sample, whatever the harmonics.
+            var twoCos = 2 * Math.Cos(phase);
+            double below = 0, current = Math.Sin(phase), v = 0;
+            for (var n = 1; n < amplitudes.Length; n++)
+            {
+                v += amplitudes[n] * current;
+                (below, current) = (current, twoCos * current - below);
+            }
             Add(first + i, gain * envelope.At(t, duration) * v);
         }
     }
@@ -103,7 +109,8 @@ internal sealed class SampleBuffer
             mix[index] += value;
     }
 
-    private static (int N, double Amplitude)[] Partials(Waveform wave, double hz)
+    /// <summary>The amplitude of each harmonic, indexed by harmonic number, up to the highest one worth hearing.</summary>
+    private static double[] Amplitudes(Waveform wave, double hz)
     {
         (int, double)[] series = wave switch
         {
@@ -115,6 +122,11 @@ internal sealed class SampleBuffer
             Waveform.Saw => [.. Enumerable.Range(1, 8).Select(n => (n, 1.0 / n))],
             _ => throw new ArgumentOutOfRangeException(nameof(wave), wave, "unknown waveform"),
         };
-        return [.. series.Where(p => p.Item1 * hz < HighestHarmonicHz && Math.Abs(p.Item2) > 1e-9)];
+        var kept = series.Where(p => p.Item1 * hz < HighestHarmonicHz).ToList();
+        // A note pitched above every kept harmonic stays silent.
+        var amplitudes = new double[kept.Select(p => p.Item1).DefaultIfEmpty(0).Max() + 1];
+        foreach (var (n, a) in kept)
+            amplitudes[n] = a;
+        return amplitudes;
     }
 }

@@ -76,6 +76,20 @@ public class AudioDeviceHeadlessTests
     }
 
     [Fact]
+    public void AdjustingThePitchMidwayChangesTheTimeLeft()
+    {
+        device.Play(oneSecond);
+        Advance(0.5);
+        device.Adjust(oneSecond, volume: 1, pitch: 0.5f);
+        Advance(0.9);
+        Assert.True(device.IsPlaying(oneSecond));
+        Advance(0.2);
+        Assert.False(device.IsPlaying(oneSecond));
+        device.Adjust(oneSecond, volume: 1, pitch: 2);
+        Assert.False(device.IsPlaying(oneSecond));
+    }
+
+    [Fact]
     public void StoppingAClipThatIsNotPlayingLeavesOthersAlone()
     {
         device.Play(other);
