@@ -1,0 +1,19 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Platform.Scenes;
+
+namespace Platform.Hosting;
+
+/// <summary>Which per-step callbacks a component type overrides, so the loop only calls those that do work.</summary>
+internal sealed record ComponentTraits(bool PhysicsStep, bool Frame, bool AfterUpdate)
+{
+    static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
+
+    public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTraits(
+        Overrides(t, nameof(SceneComponent.OnPhysicsStep)),
+        Overrides(t, nameof(SceneComponent.OnFrame)),
+        Overrides(t, nameof(SceneComponent.OnAfterUpdate))));
+
+    static bool Overrides(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(SceneComponent);
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>This frame's input: named axes, keys, and the pointer in reference-resolution coordinates.</summary>
+public sealed class InputState
+{
+    readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f };
+    readonly HashSet<string> keysDown = [], keysPressed = [];
+
+    /// <summary>An axis in -1..1 by name ("Horizontal"); unknown names read 0.</summary>
+    public float GetAxis(string name) => axes.GetValueOrDefault(name);
+
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+
+    public bool IsKeyDown(string key) => keysDown.Contains(key);
+    public bool WasKeyPressed(string key) => keysPressed.Contains(key);
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public bool PointerPressed { get; set; }
+    public bool PointerReleased { get; set; }
+
+    /// <summary>Text typed this frame, for the focused text field.</summary>
+    public string TypedText { get; set; } = "";
+
+    public void SetKey(string key, bool down)
+    {
+        if (down && keysDown.Add(key)) keysPressed.Add(key);
+        if (!down) keysDown.Remove(key);
+    }
+
+    /// <summary>Clears the one-frame edges (presses, releases, typed text) before a new frame is read.</summary>
+    public void BeginFrame()
+    {
+        keysPressed.Clear();
+        PointerPressed = PointerReleased = false;
+        TypedText = "";
+    }
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls, in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/>: once, when the object is first active in a scene (at once when it is created or loaded).</item>
+/// <item><see cref="OnEnabled"/>: each time the component becomes active and enabled (first right after creation).</item>
+/// <item><see cref="OnFirstFrame"/>: once, at the start of the first frame (or physics step) in which it is active and enabled.</item>
+/// <item><see cref="OnPhysicsStep"/>: every fixed step of 1/60 s, then the contact and trigger callbacks of that step.</item>
+/// <item><see cref="OnFrame"/>: every frame.</item>
+/// <item><see cref="OnAfterUpdate"/>: every frame, after routines, timers and tweens.</item>
+/// <item><see cref="OnDisabled"/>: when it stops being active and enabled.</item>
+/// <item><see cref="OnDestroyed"/>: when its object is destroyed, at the end of the frame.</item>
+/// </list>
+/// </summary>
+public abstract class SceneComponent
+{
+    bool enabled = true;
+    SceneObject? owner;
+
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The engine running the component's scene.</summary>
+    public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a scene");
+
+    public bool IsDestroyed { get; private set; }
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledNotified { get; set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (Created) Engine.EnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && owner is { ActiveInHierarchy: true };
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnContactBegin(Contact contact) { }
+    protected internal virtual void OnContactContinue(Contact contact) { }
+    protected internal virtual void OnContactEnd(Contact contact) { }
+    protected internal virtual void OnTriggerEnter(ContactVolume other) { }
+    protected internal virtual void OnTriggerLeave(ContactVolume other) { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnAfterUpdate() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Starts a timed routine owned by this component; it runs to its first wait at once.</summary>
+    public Timing.Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls an action once after a delay of game time, unless this component is gone by then.</summary>
+    public void After(double seconds, Action action) => Engine.Timers.After(this, seconds, action);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    internal void Attach(SceneObject o) => owner = o;
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>The type's name as the dump and logs show it.</summary>
+    public override string ToString() => owner is null ? GetType().Name : $"{owner}#{GetType().Name}";
+}

@@ -1,0 +1,178 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Platform.Scenes;
+
+/// <summary>An object of the scene: name, tag, activation, transform, components and children.</summary>
+public sealed class SceneObject
+{
+    readonly List<SceneComponent> components = [];
+    bool activeSelf = true;
+
+    /// <summary>Makes an object outside any scene (a template part, or one about to be attached).</summary>
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
+    public IReadOnlyList<SceneComponent> Components => components;
+
+    /// <summary>The scene the object lives in; null for templates and detached objects.</summary>
+    public Scene? Scene { get; private set; }
+    public Engine? Engine => Scene?.Engine;
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Kept when scene 0 is loaded again.</summary>
+    public bool Persistent { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && Scene is not null && (Parent?.ActiveInHierarchy ?? true);
+
+    public int ChildCount => Transform.ChildCount;
+    public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;
+    public IEnumerable<SceneObject> Children => Transform.ChildList.Select(t => t.SceneObject);
+    public SceneObject? FindChild(string name) => Transform.Find(name)?.SceneObject;
+
+    /// <summary>Slash path from the root, with " (2)", " (3)" for later siblings of the same name.</summary>
+    public string Path
+    {
+        get
+        {
+            var siblings = Parent is { } p ? p.Children : Scene?.Roots ?? [this];
+            int same = 0;
+            foreach (var s in siblings)
+            {
+                if (s == this) break;
+                if (s.Name == Name) same++;
+            }
+            var own = same == 0 ? Name : $"{Name} ({same + 1})";
+            return (Parent?.Path ?? "") + "/" + own;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = active;
+        Scene?.Engine.ActivationChanged(this, was);
+    }
+
+    public T AddComponent<T>() where T : SceneComponent, new() => (T)AddComponent(new T());
+
+    public SceneComponent AddComponent(Type type) =>
+        AddComponent((SceneComponent)(Activator.CreateInstance(type, nonPublic: true)
+            ?? throw new ArgumentException($"cannot create component {type.Name}", nameof(type))));
+
+    /// <summary>Adds a made component; on a live active object its creation runs at once.</summary>
+    public SceneComponent AddComponent(SceneComponent component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (ActiveInHierarchy) Scene!.Engine.CreateComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) is not null;
+
+    public IEnumerable<T> GetComponents<T>() where T : class => components.Where(c => !c.IsDestroyed).OfType<T>();
+
+    /// <summary>This object first, then its descendants depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && Scene is not null) return null;
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in Children)
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+    }
+
+    static void Collect<T>(SceneObject o, List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !o.ActiveInHierarchy && o.Scene is not null) return;
+        list.AddRange(o.GetComponents<T>());
+        foreach (var child in o.Children) Collect(child, list, includeInactive);
+    }
+
+    /// <summary>This object and every descendant, parents before children.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in Children)
+            foreach (var d in child.SelfAndDescendants()) yield return d;
+    }
+
+    internal void RemoveComponent(SceneComponent component) => components.Remove(component);
+
+    /// <summary>Adds a component without running any callback (templates and loading).</summary>
+    internal void AddDetached(SceneComponent component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
+    internal void SetScene(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in Children) child.SetScene(scene);
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (var c in components) c.MarkDestroyed();
+        foreach (var child in Children) child.MarkDestroyed();
+    }
+
+    internal int RootIndex => Scene?.RootList.IndexOf(this) ?? 0;
+
+    internal void SetRootIndex(int index)
+    {
+        if (Scene is null) return;
+        Scene.RootList.Remove(this);
+        Scene.RootList.Insert(Math.Clamp(index, 0, Scene.RootList.Count), this);
+    }
+
+    internal void DetachFromRootList()
+    {
+        if (Parent is null) Scene?.RootList.Remove(this);
+    }
+
+    internal void AttachToRootList()
+    {
+        if (Scene is not null && !Scene.RootList.Contains(this)) Scene.RootList.Add(this);
+    }
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        var newScene = Parent?.Scene ?? Scene;
+        if (newScene != Scene) SetScene(newScene);
+        Scene?.Engine.ActivationChanged(this, wasActive);
+    }
+
+    public override string ToString() => Scene is null ? Name : Path;
+}
+
+/// <summary>Presence tests that treat destroyed objects and components as absent.</summary>
+public static class Presence
+{
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) => o is { IsDestroyed: false };
+    public static bool IsAlive([NotNullWhen(true)] this SceneComponent? c) => c is { IsDestroyed: false };
+}

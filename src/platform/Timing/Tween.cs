@@ -1,0 +1,94 @@
+using Platform.Scenes;
+
+namespace Platform.Timing;
+
+/// <summary>
+/// A timed interpolation of one property of a scene object. It takes its start value when its delay has run
+/// out; then it takes over from any running tween of the same kind on the same object.
+/// </summary>
+public sealed class Tween
+{
+    readonly Func<(Action<float> Apply, float Distance)> begin;
+    Action<float>? apply;
+    double elapsed;
+    float? speed;
+    Action? onComplete;
+    (string Method, SceneObject? Target, object? Arg)? completeMessage;
+
+    internal Tween(SceneObject target, string kind, Func<(Action<float>, float)> begin)
+    {
+        Target = target;
+        Kind = kind;
+        this.begin = begin;
+    }
+
+    public SceneObject Target { get; }
+    /// <summary>The property it animates; a newer tween of the same kind takes over.</summary>
+    public string Kind { get; }
+    public float Duration { get; private set; } = 1f;
+    public float Delay { get; private set; }
+    public Ease EaseCurve { get; private set; }
+    public LoopMode Loop { get; private set; }
+    public bool UseRealTime { get; private set; }
+    public bool Begun { get; private set; }
+    public bool IsDone { get; private set; }
+    internal long Order { get; init; }
+
+    public Tween SetDuration(float seconds) { Duration = seconds; return this; }
+    /// <summary>Runs at this many units (or degrees) per second instead of a fixed duration.</summary>
+    public Tween SetSpeed(float unitsPerSecond) { speed = unitsPerSecond; return this; }
+    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
+    public Tween SetEase(Ease ease) { EaseCurve = ease; return this; }
+    public Tween SetLoop(LoopMode loop) { Loop = loop; return this; }
+    public Tween SetRealTime(bool real = true) { UseRealTime = real; return this; }
+    public Tween OnComplete(Action action) { onComplete = action; return this; }
+
+    /// <summary>Calls the named operation on the target object's components when the tween ends.</summary>
+    public Tween OnComplete(string method, SceneObject? target = null, object? arg = null)
+    {
+        completeMessage = (method, target, arg);
+        return this;
+    }
+
+    public void Cancel() => IsDone = true;
+
+    /// <summary>Advances; returns true when it has just begun (so older tweens of its kind can stop).</summary>
+    internal bool Advance(double dt, Messenger messenger)
+    {
+        if (IsDone) return false;
+        if (Target.IsDestroyed) { IsDone = true; return false; }
+        elapsed += dt;
+        bool justBegun = false;
+        if (!Begun)
+        {
+            if (elapsed < Delay - 1e-9) return false;
+            elapsed -= Delay;
+            Begun = justBegun = true;
+            var (a, distance) = begin();
+            apply = a;
+            if (speed is > 0) Duration = distance / speed.Value;
+        }
+        float t = Duration <= 0 ? 1f : (float)(elapsed / Duration);
+        switch (Loop)
+        {
+            case LoopMode.None when t >= 1f:
+                apply!(EaseCurves.Apply(EaseCurve, 1f));
+                IsDone = true;
+                onComplete?.Invoke();
+                if (completeMessage is { } m) messenger.Send(m.Target ?? Target, m.Method, m.Arg);
+                break;
+            case LoopMode.Restart:
+                apply!(EaseCurves.Apply(EaseCurve, t - MathF.Floor(t)));
+                break;
+            case LoopMode.PingPong:
+                var cycle = MathF.Floor(t);
+                var frac = t - cycle;
+                apply!(EaseCurves.Apply(EaseCurve, ((int)cycle & 1) == 0 ? frac : 1f - frac));
+                break;
+            default:
+                apply!(EaseCurves.Apply(EaseCurve, t));
+                break;
+        }
+        return justBegun;
+    }
+}

@@ -1,0 +1,128 @@
+using Platform.Scenes;
+
+namespace Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    static Recorder Rec(TestScene s, SceneObject o, string label)
+    {
+        var r = new Recorder { Calls = s.Calls, Label = label };
+        o.AddComponent(r);
+        return r;
+    }
+
+    [Fact]
+    public void FrameRunsCallbacksInTheEngineOrder()
+    {
+        var s = new TestScene();
+        Rec(s, s.Object("a"), "a");
+        s.Host.Step(2); // a 1/90 s frame is shorter than the 1/60 s step, so the first physics step comes in frame 2
+        Assert.Equal(["a.create", "a.enabled", "a.first", "a.frame", "a.after", "a.physics", "a.frame", "a.after"], s.Calls);
+    }
+
+    [Fact]
+    public void DetachedTreeIsCreatedParentsFirstAndInactiveObjectsWait()
+    {
+        var s = new TestScene();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        child.Transform.SetParent(root.Transform);
+        hidden.Transform.SetParent(root.Transform);
+        root.AddDetached(new Recorder { Calls = s.Calls, Label = "root" });
+        child.AddDetached(new Recorder { Calls = s.Calls, Label = "child" });
+        hidden.AddDetached(new Recorder { Calls = s.Calls, Label = "hidden" });
+        s.Engine.Attach(root);
+        Assert.Equal(["root.create", "root.enabled", "child.create", "child.enabled"], s.Calls);
+        s.Calls.Clear();
+        hidden.SetActive(true);
+        Assert.Equal(["hidden.create", "hidden.enabled"], s.Calls);
+    }
+
+    [Fact]
+    public void ZeroTimeScaleStopsPhysicsStepsAndGameTime()
+    {
+        var s = new TestScene();
+        Rec(s, s.Object("a"), "a");
+        s.Engine.Clock.TimeScale = 0;
+        s.Host.Step(10);
+        Assert.DoesNotContain("a.physics", s.Calls);
+        Assert.Equal(0, s.Engine.Clock.GameTime);
+        Assert.Equal(10, s.Calls.Count(c => c == "a.frame"));
+    }
+
+    [Fact]
+    public void PhysicsStepsFollowTheAccumulatorWithACap()
+    {
+        var s = new TestScene();
+        Rec(s, s.Object("a"), "a");
+        s.Host.Step(90); // one second of 1/90 s frames
+        Assert.InRange(s.Calls.Count(c => c == "a.physics"), 59, 61);
+        s.Calls.Clear();
+        s.Engine.Frame(1.0); // clamped to 1/15 s: four steps
+        Assert.Equal(4, s.Calls.Count(c => c == "a.physics"));
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        var s = new TestScene();
+        var o = s.Object("a");
+        Rec(s, o, "a");
+        s.Host.Step();
+        s.Calls.Clear();
+        s.Engine.Destroy(o);
+        Assert.False(o.IsDestroyed);
+        s.Host.Step();
+        Assert.True(o.IsDestroyed);
+        Assert.False(o.IsAlive());
+        Assert.Equal(["a.physics", "a.frame", "a.after", "a.disabled", "a.destroyed"], s.Calls);
+        Assert.Empty(s.Engine.Scene.Roots);
+    }
+
+    [Fact]
+    public void SceneLoadKeepsPersistentObjectsAndRebuilds()
+    {
+        var s = new TestScene();
+        int loads = 0;
+        s.Engine.SceneLoader = e => { loads++; e.CreateObject("level"); };
+        s.Host.Start();
+        var keep = s.Object("keep");
+        s.Engine.KeepAcrossLoads(keep);
+        var first = s.Engine.Scene.FindObject("level");
+        s.Engine.LoadScene(0);
+        s.Host.Step();
+        Assert.Equal(2, loads);
+        Assert.True(first!.IsDestroyed);
+        Assert.False(keep.IsDestroyed);
+        Assert.Equal(["/keep", "/level"], s.Engine.Scene.Roots.Select(r => r.Path));
+    }
+
+    [Fact]
+    public void FaultInACallbackIsLoggedAndTheLoopGoesOn()
+    {
+        var s = new TestScene();
+        s.Object("bad").AddComponent<Throwing>();
+        Rec(s, s.Object("good"), "good");
+        s.Host.Step(2);
+        Assert.Contains(s.Engine.Events.OfKind("log"), e => ((string)e.Fields["text"]!).Contains("exception in Throwing.OnFrame"));
+        Assert.Equal(2, s.Calls.Count(c => c == "good.frame"));
+    }
+
+    sealed class Throwing : SceneComponent
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void PathsNumberSameNamedSiblingsAndResolveBack()
+    {
+        var s = new TestScene();
+        var levels = s.Object("Levels");
+        s.Object("Gate", levels);
+        var second = s.Object("Gate", levels);
+        Assert.Equal("/Levels/Gate (2)", second.Path);
+        Assert.Same(second, s.Engine.Scene.FindByPath("/Levels/Gate (2)"));
+    }
+}
