@@ -56,7 +56,7 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
             return ReadVector(n, type, ref value);
         if (type == typeof(Color)) return ReadColor(n, ref value);
-        if (type == typeof(SceneObject) || type == typeof(Transform) || type.IsSubclassOf(typeof(SceneComponent)))
+        if (type == typeof(SceneObject) || type == typeof(Transform) || IsComponentRef(type))
             return n.IsString ? ReadReference(n.Text, type, ref value) : Expected(type, n);
         if (type == typeof(ObjectTemplate))
         {
@@ -81,6 +81,9 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
         value = v;
         return null;
     }
+
+    // Interface fields hold components too (whatever component on the object implements it).
+    static bool IsComponentRef(Type t) => typeof(SceneComponent).IsAssignableFrom(t) || t.IsInterface;
 
     static bool IsInteger(Type t) => t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte)
         || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort) || t == typeof(sbyte);
@@ -219,7 +222,7 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
             : IsInteger(type) ? "an integer"
             : type == typeof(float) || type == typeof(double) || type == typeof(decimal) ? "a number"
             : type == typeof(SceneObject) || type == typeof(Transform) ? "a path to an object"
-            : type.IsSubclassOf(typeof(SceneComponent)) ? $"a path to a {type.Name} (\"PATH\" or \"PATH#Type\")"
+            : IsComponentRef(type) ? $"a path to a {type.Name} (\"PATH\" or \"PATH#Type\")"
             : type == typeof(ObjectTemplate) ? "a template name"
             : type.IsValueType ? $"a {type.Name} (an object of its fields)"
             : type.IsDefined(typeof(SerializableAttribute), false) ? $"a {type.Name} (an object of its fields) or an asset name"
