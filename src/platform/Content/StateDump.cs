@@ -10,13 +10,13 @@ namespace Platform.Content;
 /// </summary>
 public static class StateDump
 {
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     public static void Write(Engine engine, int level, string file)
     {
         var full = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, Build(engine, level).ToJsonString(Indented));
+        using var stream = File.Create(full);
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        Build(engine, level).WriteTo(writer);
     }
 
     public static JsonObject Build(Engine engine, int level)
