@@ -34,7 +34,12 @@ internal sealed class LoadSession(Engine engine, string root)
             return null;
         }
         FilesRead.Add(full);
-        return ContentParser.Parse(File.ReadAllBytes(full), name, Errors);
+        try { return ContentParser.Parse(File.ReadAllBytes(full), name, Errors); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Errors.Add(new ContentError(name, 0, null, null, $"cannot read the {what} file: {e.Message}"));
+            return null;
+        }
     }
 
     /// <summary>Builds a scene file ({ "objects": [...] }) without attaching it.</summary>

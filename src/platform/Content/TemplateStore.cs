@@ -11,7 +11,7 @@ internal sealed class TemplateStore : EngineModule
 {
     enum Stage { Building, Resolving, Done }
 
-    readonly Dictionary<string, (Stage Stage, ObjectTemplate? Template)> templates = [];
+    readonly Dictionary<string, (Stage Stage, ObjectTemplate? Template, List<ContentError> Errors)> templates = [];
 
     public static TemplateStore Of(Engine engine) => engine.GetModule<TemplateStore>() ?? engine.AddModule(new TemplateStore());
 
@@ -25,6 +25,9 @@ internal sealed class TemplateStore : EngineModule
         var full = session.FullPath(relative);
         if (templates.TryGetValue(full, out var known))
         {
+            // A template's own problems belong to every load that uses it, not only the first.
+            foreach (var e in known.Errors)
+                if (!session.Errors.Contains(e)) session.Errors.Add(e);
             if (known.Stage == Stage.Done || (known.Stage == Stage.Resolving && !forInstance)) return known.Template;
             if (site is not null) session.Error(site, path, member, $"template \"{name}\" refers back to itself through its own parts");
             return null;
@@ -34,12 +37,13 @@ internal sealed class TemplateStore : EngineModule
             if (site is not null) session.Error(site, path, member, $"unknown template \"{name}\"");
             return null;
         }
-        templates[full] = (Stage.Building, null);
+        int before = session.Errors.Count;
+        templates[full] = (Stage.Building, null, []);
         var (template, builder) = Build(session, name, relative);
         // References back to a template resolve once its objects exist; copies wait until it is complete.
-        templates[full] = (Stage.Resolving, template);
+        templates[full] = (Stage.Resolving, template, []);
         builder?.ResolveAll();
-        templates[full] = (Stage.Done, template);
+        templates[full] = (Stage.Done, template, session.Errors.GetRange(before, session.Errors.Count - before));
         return template;
     }
 

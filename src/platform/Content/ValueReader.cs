@@ -68,7 +68,11 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
         if (type == typeof(object)) return ReadScalar(n, ref value);
         if (n.Kind == ContentNodeKind.Object && (type.IsValueType || type.IsDefined(typeof(SerializableAttribute), false)))
         {
-            value = type.IsValueType ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, nonPublic: true)!;
+            try { value = type.IsValueType ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, nonPublic: true)!; }
+            catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
+            {
+                return $"cannot create a {type.Name}: {(e.InnerException ?? e).Message}";
+            }
             SetFields(value, n, member);
             return null;
         }

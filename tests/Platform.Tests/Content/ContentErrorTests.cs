@@ -39,6 +39,7 @@ public sealed class ContentErrorTests : IDisposable
             { "template": "gate-pair", "name": "Gates 2",
               "overrides": [ { "path": "Left", "component": "KindGate", "fields": { "amount": "ten" } },
                              { "path": "Middle", "active": false } ] },
+            { "template": "bad-gate" },
         ] } ] }
         """;
 
@@ -52,7 +53,13 @@ public sealed class ContentErrorTests : IDisposable
         .Write("main.scene.json", Main)
         .Write("levels/level-03.json", Level3)
         .Write("levels/broken.json", Broken)
-        .Write("templates/gate-pair.json", SceneDataTests.GatePair);
+        .Write("templates/gate-pair.json", SceneDataTests.GatePair)
+        .Write("templates/bad-gate.json", BadGate);
+
+    const string BadGate = """
+        { "root": { "name": "Bad Gate",
+            "components": [ { "type": "KindGate", "fields": { "amount": 1, "colour": "red" } } ] } }
+        """;
 
     public void Dispose() => content.Dispose();
 
@@ -88,10 +95,14 @@ public sealed class ContentErrorTests : IDisposable
             At(m, "\"wings\"", "/Object: unknown key \"wings\""),
             At("levels/broken.json", "]", "bad JSON: ']' is invalid without a matching open"),
             At(l, "\"ten\"", "/Levels/Level 3/Gates 2/Left: KindGate.amount: expected an integer, got \"ten\""),
+            At("templates/bad-gate.json", "\"red\"", "/: KindGate.colour: unknown field"),
             At(l, "\"Middle\"", "/Levels/Level 3/Gates 2: override path \"Middle\" matches no object of template \"gate-pair\""),
         ];
         Assert.Equal(expected.Order(StringComparer.Ordinal), e.Errors.Select(x => x.ToString()).Order(StringComparer.Ordinal));
         Assert.Empty(engine.Scene.Roots);
+
+        var again = Assert.Throws<ContentException>(() => SceneData.LoadInto(engine, content.MainScene));
+        Assert.Equal(e.Errors, again.Errors);
     }
 
     [Fact]
