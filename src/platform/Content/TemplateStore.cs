@@ -29,7 +29,10 @@ internal sealed class TemplateStore : EngineModule
             foreach (var e in known.Errors)
                 if (!session.Errors.Contains(e)) session.Errors.Add(e);
             if (known.Stage == Stage.Done || (known.Stage == Stage.Resolving && !forInstance)) return known.Template;
-            if (site is not null) session.Error(site, path, member, $"template \"{name}\" refers back to itself through its own parts");
+            if (site is not null)
+                session.Error(site, path, member, forInstance
+                    ? $"template \"{name}\" contains an instance of itself"
+                    : $"template \"{name}\" is referred to by a template it contains");
             return null;
         }
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || !File.Exists(full))

@@ -149,6 +149,22 @@ public sealed class SceneDataTests : IDisposable
     }
 
     [Fact]
+    public void TemplateMayReferToItselfButNotContainItself()
+    {
+        using var folder = new ContentFolder()
+            .Write("main.scene.json", """{ "objects": [ { "template": "spawner" }, { "template": "nest" } ] }""")
+            .Write("templates/spawner.json", """{ "root": { "name": "Spawner", "components": [ { "type": "AllKinds", "fields": { "spawn": "spawner" } } ] } }""")
+            .Write("templates/nest.json", """{ "root": { "name": "Nest", "children": [ { "template": "nest" } ] } }""");
+
+        var roots = SceneData.Build(engine, folder.MainScene, out var errors);
+
+        var spawner = roots[0].GetComponent<AllKinds>()!;
+        Assert.Equal("spawner", spawner.spawn!.Name);
+        Assert.Same(spawner.spawn, spawner.spawn.Root.GetComponent<AllKinds>()!.spawn);
+        Assert.Equal("templates/nest.json:1: /: template \"nest\" contains an instance of itself", Assert.Single(errors).ToString());
+    }
+
+    [Fact]
     public void CreationRunsInSceneOrderWithTheWholeSceneInPlace()
     {
         using var folder = new ContentFolder().Write("main.scene.json", """
