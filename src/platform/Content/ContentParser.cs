@@ -38,34 +38,36 @@ internal static class ContentParser
     static ContentNode ReadValue(ref Utf8JsonReader r, string file, int[] lines, List<ContentError> errors)
     {
         int line = LineOf(lines, r.TokenStartIndex);
-        switch (r.TokenType)
+        return r.TokenType switch
         {
-            case JsonTokenType.StartObject:
-            {
-                var node = new ContentNode(ContentNodeKind.Object, file, line);
-                while (r.Read() && r.TokenType != JsonTokenType.EndObject)
-                {
-                    var key = r.GetString()!;
-                    int keyLine = LineOf(lines, r.TokenStartIndex);
-                    r.Read();
-                    var value = ReadValue(ref r, file, lines, errors);
-                    if (node[key] is not null) errors.Add(new ContentError(file, keyLine, null, null, $"duplicate key \"{key}\""));
-                    else node.Members.Add(new(key, value));
-                }
-                return node;
-            }
-            case JsonTokenType.StartArray:
-            {
-                var node = new ContentNode(ContentNodeKind.Array, file, line);
-                while (r.Read() && r.TokenType != JsonTokenType.EndArray) node.Items.Add(ReadValue(ref r, file, lines, errors));
-                return node;
-            }
-            case JsonTokenType.String: return new ContentNode(ContentNodeKind.String, file, line) { Text = r.GetString()! };
-            case JsonTokenType.Number: return new ContentNode(ContentNodeKind.Number, file, line) { Text = Encoding.UTF8.GetString(r.ValueSpan) };
-            case JsonTokenType.True or JsonTokenType.False:
-                return new ContentNode(ContentNodeKind.Boolean, file, line) { Boolean = r.TokenType == JsonTokenType.True };
-            default: return new ContentNode(ContentNodeKind.Null, file, line);
+            JsonTokenType.StartObject => ReadObject(ref r, new ContentNode(ContentNodeKind.Object, file, line), lines, errors),
+            JsonTokenType.StartArray => ReadArray(ref r, new ContentNode(ContentNodeKind.Array, file, line), lines, errors),
+            JsonTokenType.String => new ContentNode(ContentNodeKind.String, file, line) { Text = r.GetString()! },
+            JsonTokenType.Number => new ContentNode(ContentNodeKind.Number, file, line) { Text = Encoding.UTF8.GetString(r.ValueSpan) },
+            JsonTokenType.True or JsonTokenType.False =>
+                new ContentNode(ContentNodeKind.Boolean, file, line) { Boolean = r.TokenType == JsonTokenType.True },
+            _ => new ContentNode(ContentNodeKind.Null, file, line),
+        };
+    }
+
+    static ContentNode ReadObject(ref Utf8JsonReader r, ContentNode node, int[] lines, List<ContentError> errors)
+    {
+        while (r.Read() && r.TokenType != JsonTokenType.EndObject)
+        {
+            var key = r.GetString()!;
+            int keyLine = LineOf(lines, r.TokenStartIndex);
+            r.Read();
+            var value = ReadValue(ref r, node.File, lines, errors);
+            if (node[key] is not null) errors.Add(new ContentError(node.File, keyLine, null, null, $"duplicate key \"{key}\""));
+            else node.Members.Add(new(key, value));
         }
+        return node;
+    }
+
+    static ContentNode ReadArray(ref Utf8JsonReader r, ContentNode node, int[] lines, List<ContentError> errors)
+    {
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray) node.Items.Add(ReadValue(ref r, node.File, lines, errors));
+        return node;
     }
 
     static int[] LineStarts(ReadOnlySpan<byte> data)
