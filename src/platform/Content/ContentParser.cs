@@ -22,7 +22,7 @@ internal static class ContentParser
         try
         {
             var reader = new Utf8JsonReader(data.Span, Options);
-            if (!reader.Read()) throw new JsonException("the file is empty");
+            reader.Read();
             var node = ReadValue(ref reader, file, lines, errors);
             if (reader.Read()) throw new JsonException("more than one value at the top");
             return node;

@@ -67,7 +67,7 @@ internal sealed class SceneBuilder(LoadSession session, bool isTemplate)
             if (!(templateName is null ? PlainKeys : InstanceKeys).Contains(key)) session.Error(value, path, null, $"unknown key \"{key}\"");
         ApplyObjectKeys(node, o, path);
         if (node["components"] is { } components) AddComponents(components, o, path);
-        if (node["overrides"] is { } overrides) ApplyOverrides(overrides, o, templateName!.Text, path);
+        if (templateName is not null && node["overrides"] is { } overrides) ApplyOverrides(overrides, o, templateName.Text, path);
         if (node["children"] is { } children) BuildList(children, o);
         return o;
     }

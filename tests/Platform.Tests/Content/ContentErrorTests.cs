@@ -28,7 +28,7 @@ public sealed class ContentErrorTests : IDisposable
                 { "include": "levels/missing.json" },
                 { "include": "levels/broken.json" },
             ] },
-            { "tag": "Untagged", "wings": 2 },
+            { "tag": "Untagged", "wings": 2, "overrides": [] },
           ],
         }
         """;
@@ -93,6 +93,7 @@ public sealed class ContentErrorTests : IDisposable
             At(m, "levels/missing.json", "missing include file \"levels/missing.json\""),
             At(m, "\"wings\"", "an object needs a \"name\""),
             At(m, "\"wings\"", "/Object: unknown key \"wings\""),
+            At(m, "\"wings\"", "/Object: unknown key \"overrides\""),
             At("levels/broken.json", "]", "bad JSON: ']' is invalid without a matching open"),
             At(l, "\"ten\"", "/Levels/Level 3/Gates 2/Left: KindGate.amount: expected an integer, got \"ten\""),
             At("templates/bad-gate.json", "\"red\"", "/: KindGate.colour: unknown field"),
@@ -123,6 +124,36 @@ public sealed class ContentErrorTests : IDisposable
         Assert.Empty(engine.Events.OfKind("probe"));
         Assert.Empty(engine.Scene.Roots);
         Assert.Equal(errors, ContentChecker.Check(content.MainScene).Select(x => x.ToString()));
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": { } }""", "main.scene.json:1: expected { \"objects\": [ ... ] }")]
+    [InlineData("""[1, 2]""", "main.scene.json:1: expected { \"objects\": [ ... ] }")]
+    [InlineData("""{ "objects": [ 5 ] }""", "main.scene.json:1: expected an object, got 5")]
+    [InlineData("""{ "objects": [ { "name": 5 } ] }""", "main.scene.json:1: expected a name, got 5")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": 5 } ] }""", "main.scene.json:1: /A: expected an array of components")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ 5 ] } ] }""", "main.scene.json:1: /A: a component is { \"type\": \"NAME\", \"fields\": { ... } }")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "KindGate", "fields": [] } ] } ] }""", "main.scene.json:1: /A: KindGate: expected an object of fields")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": "B" } ] }""", "main.scene.json:1: /A: expected an array of objects")]
+    [InlineData("""{ "objects": [ { "name": "A", "position": "up", "scale": [1] } ] }""", "main.scene.json:1: /A: position: expected [x, y, z], got \"up\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "active": 1 } ] }""", "main.scene.json:1: /A: active: expected true or false, got 1")]
+    [InlineData("""{ "objects": [ { "template": 3 } ] }""", "main.scene.json:1: expected a template name, got 3")]
+    [InlineData("""{ "objects": [ { "template": "../main.scene" } ] }""", "main.scene.json:1: unknown template \"../main.scene\"")]
+    [InlineData("""{ "objects": [ { "template": "gate-pair", "overrides": [ 5, { "path": 2 } ] } ] }""", "main.scene.json:1: /Gate Pair: expected an override object, got 5")]
+    [InlineData("""{ "objects": [ { "template": "gate-pair", "overrides": [ { "path": "Left", "fields": { } } ] } ] }""", "main.scene.json:1: /Gate Pair/Left: an override of fields names its \"component\"")]
+    [InlineData("""{ "objects": [ { "template": "gate-pair", "overrides": [ { "path": "Left", "component": "AllKinds" } ] } ] }""", "main.scene.json:1: /Gate Pair/Left: no AllKinds component on this object")]
+    [InlineData("""{ "objects": [ { "include": 5 } ] }""", "main.scene.json:1: an include is { \"include\": \"FILE\" } and nothing else")]
+    [InlineData("""{ "objects": [ { "include": "main.scene.json" } ] }""", "main.scene.json:1: \"main.scene.json\" is included twice")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "AllKinds", "fields": { "gate": "/A#SceneComponent", "group": "/A", "onClick": [ { "argument": [1] } ] } } ] } ] }""",
+        "main.scene.json:1: /A: AllKinds.onClick[0].argument: expected a number, string or boolean, got an array")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "AllKinds", "fields": { "asset": "shiny", "count": 1e12, "size": [1, "2"] } } ] } ] }""",
+        "main.scene.json:1: /A: AllKinds.count: 1e12 is out of range for Int32")]
+    [InlineData("// nothing", "main.scene.json:1: bad JSON: The input does not contain any JSON tokens")]
+    public void MalformedShapesAreReportedNotThrown(string main, string expected)
+    {
+        content.Write("main.scene.json", main);
+        var errors = ContentChecker.Check(content.MainScene).Select(x => x.ToString()).ToList();
+        Assert.Contains(errors, x => x.StartsWith(expected, StringComparison.Ordinal));
     }
 
     [Theory]
