@@ -135,6 +135,7 @@ public sealed class GameWindow : IDisposable
             {
                 new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
             }
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255; // see Present: the picture is opaque
             return new TextureData(image.Width, image.Height, pixels);
         }
         finally
@@ -159,8 +160,13 @@ public sealed class GameWindow : IDisposable
         var dest = box.Destination;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        // Blended draws leave the target's alpha below 1; copied without blending, the picture stays opaque.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight),
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         var saved = true;
         if (pendingScreenshot is { } path)
         {

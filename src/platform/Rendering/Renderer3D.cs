@@ -20,7 +20,7 @@ public sealed class Renderer3D : IDisposable
 
     public Renderer3D()
     {
-        var shadowMaterial = new Material("blob shadow", new Color(0.16f, 0.10f, 0.24f, 0.38f), texture: shadowTexture) { Unlit = true };
+        var shadowMaterial = new Material("blob shadow", new Color(0.16f, 0.10f, 0.24f, 0.45f), texture: shadowTexture) { Unlit = true };
         shadows = new Batch(shadowQuad, shadowMaterial);
     }
 

@@ -14,6 +14,7 @@ public sealed class Preferences
     readonly string? path;
     readonly Log log;
     readonly JsonObject values;
+    readonly Dictionary<string, JsonNode> transient = [];
     bool dirty;
     bool warnedUnwritable;
 
@@ -26,13 +27,18 @@ public sealed class Preferences
 
     public IEnumerable<string> Keys => values.Select(kv => kv.Key);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => transient.ContainsKey(key) || values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
-        values[key] is JsonValue v && v.TryGetValue<int>(out var i) ? i : fallback;
+        Read(key) is JsonValue v && v.TryGetValue<int>(out var i) ? i : fallback;
 
     public string GetString(string key, string fallback = "") =>
-        values[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : fallback;
+        Read(key) is JsonValue v && v.TryGetValue<string>(out var s) ? s : fallback;
+
+    /// <summary>A value that reads as stored until the key is next written, without touching the file.</summary>
+    public void SetTransient(string key, int value) => transient[key] = JsonValue.Create(value);
+
+    JsonNode? Read(string key) => transient.TryGetValue(key, out var t) ? t : values[key];
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
@@ -48,6 +54,7 @@ public sealed class Preferences
 
     void Set(string key, JsonNode node)
     {
+        transient.Remove(key);
         if (values[key] is JsonNode old && JsonNode.DeepEquals(old, node)) return;
         values[key] = node;
         dirty = true;

@@ -50,5 +50,17 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(events.OfKind("log"));
     }
 
+    [Fact]
+    public void TransientValueReadsUntilTheKeyIsWrittenAndIsNeverStored()
+    {
+        var p = new Preferences(File1, NewLog(out _));
+        p.SetTransient("LevelManager", 4);
+        Assert.Equal(4, p.GetInt("LevelManager"));
+        p.SetInt("Other", 1); p.FlushIfDirty();
+        Assert.DoesNotContain("LevelManager", File.ReadAllText(File1));
+        p.SetInt("LevelManager", 5);
+        Assert.Equal(5, p.GetInt("LevelManager"));
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

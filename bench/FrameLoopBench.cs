@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.Timing;
+
+namespace Bench;
+
+/// <summary>The engine's frame loop alone: many components with per-step work, routines and tweens.</summary>
+public static class FrameLoopBench
+{
+    sealed class Chaser : SceneComponent
+    {
+        public Vector3 target;
+        protected override void OnPhysicsStep() =>
+            Transform.Position += Vector3.Normalize(target - Transform.Position + new Vector3(0.001f)) * Clock.FixedStep;
+    }
+
+    public static IEnumerable<(string, double, string)> Run(bool quick)
+    {
+        foreach (var n in quick ? new[] { 500, 2000 } : new[] { 500, 1000, 2000, 4000 })
+        {
+            var engine = new Engine(new EngineOptions(1));
+            var host = new HeadlessHost(engine);
+            var group = engine.CreateObject("group");
+            for (int i = 0; i < n; i++)
+            {
+                var o = engine.CreateObject($"m{i}", group);
+                o.AddComponent<Chaser>().target = new Vector3(0, 0, 100);
+                if (i % 4 == 0) engine.Tweens.Scale(o, new Vector3(2), 0.5f).SetLoop(LoopMode.PingPong);
+            }
+            host.Step(30);
+            var ms = Measure.MedianMs(() => host.Step(1), warmup: 30, repetitions: quick ? 60 : 300);
+            yield return ($"frame_loop.frame_ms.{n}", ms, "ms");
+        }
+    }
+}
