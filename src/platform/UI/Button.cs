@@ -1,7 +1,9 @@
+using Platform.Content;
+
 namespace Platform.UI;
 
 /// <summary>A pressable control: press, release and click (release over the same button) run their bound actions.</summary>
-public sealed class Button : UiControl
+public sealed class Button : UiControl, IDumpable
 {
     public List<ControlBinding> onClick = [], onPress = [], onRelease = [];
 
@@ -9,6 +11,9 @@ public sealed class Button : UiControl
 
     /// <summary>Held down by the pointer right now.</summary>
     public bool IsPressed => pressed;
+
+    public IReadOnlyDictionary<string, object?> DumpState() =>
+        new Dictionary<string, object?> { ["interactable"] = Interactable, ["pressed"] = pressed };
 
     internal void Press()
     {

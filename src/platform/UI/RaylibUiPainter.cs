@@ -5,11 +5,9 @@ using FontAlignment = Platform.Rendering.TextAlignment;
 
 namespace Platform.UI;
 
-/// <summary>Paints the UI with raylib into the current 2D target, with the desktop's bold TrueType font.</summary>
-public sealed class RaylibUiPainter(Action<string> log) : IUiPainter, IDisposable
+/// <summary>Paints the UI with raylib into the current 2D target, with the host's TrueType font (which it does not own).</summary>
+public sealed class RaylibUiPainter(UiFont font) : IUiPainter
 {
-    readonly UiFont font = UiFont.Load(log);
-
     public void FillPolygon(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> textureCoordinates, TextureData? texture, Color color)
     {
         if (points.Length < 3) return;
@@ -39,8 +37,6 @@ public sealed class RaylibUiPainter(Action<string> log) : IUiPainter, IDisposabl
         });
 
     public Vector2 MeasureText(string text, float size) => font.MeasureText(text, size);
-
-    public void Dispose() => font.Dispose();
 
     static void Vertex(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, int i, Raylib_cs.Color c)
     {

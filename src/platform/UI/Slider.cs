@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Content;
 using Platform.Scenes;
 
 namespace Platform.UI;
@@ -7,7 +8,7 @@ namespace Platform.UI;
 /// A bar showing a value in a range: its fill rectangle is anchored to the value's share of the slider, or, when
 /// the fill carries a filled image, that image's fill amount follows it. Authored as "value" in scene data.
 /// </summary>
-public sealed class Slider : SceneComponent
+public sealed class Slider : SceneComponent, IDumpable
 {
     public float MinValue = 0, MaxValue = 1;
     float value;
@@ -30,6 +31,9 @@ public sealed class Slider : SceneComponent
 
     /// <summary>The value's place in the range, 0..1.</summary>
     public float NormalizedValue => MaxValue == MinValue ? 0 : Math.Clamp((Value - MinValue) / (MaxValue - MinValue), 0, 1);
+
+    public IReadOnlyDictionary<string, object?> DumpState() =>
+        new Dictionary<string, object?> { ["value"] = Value, ["minValue"] = MinValue, ["maxValue"] = MaxValue };
 
     protected internal override void OnCreate() => Refresh();
 

@@ -1,7 +1,9 @@
+using Platform.Content;
+
 namespace Platform.UI;
 
 /// <summary>A one-line text box: a press focuses it, then typed text goes in at the caret; optionally masked as a password.</summary>
-public sealed class TextInputField : UiControl
+public sealed class TextInputField : UiControl, IDumpable
 {
     public string Text = "";
     public string Placeholder = "";
@@ -36,6 +38,10 @@ public sealed class TextInputField : UiControl
 
     /// <summary>What is shown for the text: the text, or as many stars for a password.</summary>
     public string DisplayText => Password ? new string('*', Text.Length) : Text;
+
+    /// <summary>A password shows only as its stars, so dumps never hold it.</summary>
+    public IReadOnlyDictionary<string, object?> DumpState() =>
+        new Dictionary<string, object?> { ["text"] = DisplayText, ["focused"] = IsFocused };
 
     public void Type(string typed)
     {

@@ -1,7 +1,9 @@
+using Platform.Content;
+
 namespace Platform.UI;
 
 /// <summary>Text in its UI rectangle: size, colour, alignment, line breaks at '\n', an optional outline; turned and scaled with its Transform.</summary>
-public sealed class TextLabel : Scenes.SceneComponent
+public sealed class TextLabel : Scenes.SceneComponent, IDumpable
 {
     public string Text = "";
 
@@ -15,4 +17,6 @@ public sealed class TextLabel : Scenes.SceneComponent
     public float OutlineWidth;
 
     public Color OutlineColor = Color.Black;
+
+    public IReadOnlyDictionary<string, object?> DumpState() => new Dictionary<string, object?> { ["text"] = Text, ["color"] = Color };
 }

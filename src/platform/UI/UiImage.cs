@@ -1,11 +1,12 @@
 using System.Numerics;
+using Platform.Content;
 using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Platform.UI;
 
 /// <summary>A picture or a flat panel filling its UI rectangle: sprite, tint, fill cut, rounded corners, drop shadow.</summary>
-public sealed class UiImage : SceneComponent
+public sealed class UiImage : SceneComponent, IDumpable
 {
     public Sprite? Sprite;
     public Color Color = Color.White;
@@ -27,6 +28,9 @@ public sealed class UiImage : SceneComponent
 
     /// <summary>Catches the pointer: controls below it get no press, and a press on it does not steer.</summary>
     public bool RaycastTarget;
+
+    public IReadOnlyDictionary<string, object?> DumpState() =>
+        new Dictionary<string, object?> { ["color"] = Color, ["type"] = Type, ["fillAmount"] = FillAmount };
 
     /// <summary>The area the picture covers inside a rectangle (smaller than it with <see cref="PreserveAspect"/>).</summary>
     public CanvasRect DrawnArea(CanvasRect rect)

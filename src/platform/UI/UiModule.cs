@@ -9,8 +9,8 @@ namespace Platform.UI;
 /// Reads the input sources at the start of each frame (it owns the frame's input edges), lays out the UI, sends
 /// pointer presses and releases to controls, and turns everything else into the "Horizontal" axis: a press on no
 /// control steers by its horizontal drag (a quarter of the play area's width is full deflection), arrow keys and
-/// A / D give full deflection, and the stick the rest. Draws the UI when it has a painter. Add it before the
-/// scene loads: canvases sign in with it when they are enabled.
+/// A / D give full deflection, and the stick the rest. <see cref="Draw"/> paints the UI (a window host calls it
+/// as one of its 2D layers). Add it before the scene loads: canvases sign in with it when they are enabled.
 /// </summary>
 public sealed class UiModule : EngineModule
 {
@@ -25,11 +25,6 @@ public sealed class UiModule : EngineModule
     Button? pressed;
     bool steering;
     float steerFromX, drag;
-
-    public UiModule(IUiPainter? painter = null) => Painter = painter;
-
-    /// <summary>Draws the UI in <see cref="Render"/>; null draws nothing (headless).</summary>
-    public IUiPainter? Painter { get; set; }
 
     public IReadOnlyList<IInputSource> Sources => sources;
 
@@ -55,12 +50,7 @@ public sealed class UiModule : EngineModule
         input.SetAxis("Horizontal", Horizontal(input));
     }
 
-    public override void Render()
-    {
-        if (Painter is not null) Draw(Painter);
-    }
-
-    /// <summary>Paints every canvas now (a window host calls this inside its 2D pass).</summary>
+    /// <summary>Paints every canvas now, inside the host's 2D pass over the scene.</summary>
     public void Draw(IUiPainter painter)
     {
         Layout();

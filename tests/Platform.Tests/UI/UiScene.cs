@@ -6,22 +6,25 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
-/// <summary>A headless engine with the UI module and one 1080 x 1920 canvas named "Canvas".</summary>
+/// <summary>A headless engine with the UI module and (unless asked not to) one 1080 x 1920 canvas named "Canvas".</summary>
 internal sealed class UiScene
 {
-    public UiScene()
+    readonly SceneObject? canvas;
+
+    public UiScene(bool withCanvas = true)
     {
         Engine = new Engine(new EngineOptions(1));
         Host = new HeadlessHost(Engine);
         Ui = Engine.AddModule(new UiModule());
-        Canvas = Engine.CreateObject("Canvas");
-        Canvas.AddComponent<Canvas>();
+        if (!withCanvas) return;
+        canvas = Engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
     }
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
     public UiModule Ui { get; }
-    public SceneObject Canvas { get; }
+    public SceneObject Canvas => canvas ?? throw new InvalidOperationException("this fixture was made without a canvas");
     public List<string> Calls { get; } = [];
 
     /// <summary>A UI object with a rectangle of the given size at an anchored position (anchors and pivot centred unless given).</summary>
