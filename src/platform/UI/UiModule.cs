@@ -26,13 +26,8 @@ public sealed class UiModule : EngineModule
     bool steering;
     float steerFromX, drag;
 
-    public IReadOnlyList<IInputSource> Sources => sources;
-
     /// <summary>The text field that typing goes to, if any.</summary>
     public TextInputField? FocusedField { get; private set; }
-
-    /// <summary>A press that began on no control is held.</summary>
-    public bool IsSteering => steering;
 
     public void AddSource(IInputSource source) => sources.Add(source);
 
