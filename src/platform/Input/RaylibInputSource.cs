@@ -10,12 +10,20 @@ public sealed class RaylibInputSource(Func<Vector2, Vector2> windowToReference) 
     const float StickDeadZone = 0.2f;
     static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
     static readonly string[] KeyNames = Keys.Select(k => k.ToString()).ToArray();
+    static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
     readonly StringBuilder typed = new();
 
     public void Poll(Engine engine, InputState state)
     {
         state.SetPointer(windowToReference(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         for (int i = 0; i < Keys.Length; i++) state.SetKey(KeyNames[i], Raylib.IsKeyDown(Keys[i]));
+        // A held key the desktop repeats counts as pressed again, so holding Backspace keeps deleting.
+        foreach (var key in Repeating)
+            if (Raylib.IsKeyPressedRepeat(key))
+            {
+                state.SetKey(key.ToString(), false);
+                state.SetKey(key.ToString(), true);
+            }
 
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
