@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Scenes;
 
 namespace Platform.UI;
@@ -42,7 +43,7 @@ internal sealed class UiDrawer(IUiPainter painter, Vector2 screen, double realTi
             points.Add(place.ToScreen(p));
             coordinates.Add(image.TextureCoordinate(rect, p));
         }
-        painter.FillPolygon(points.ToArray(), coordinates.ToArray(), image.Sprite?.Texture, color);
+        painter.FillPolygon(CollectionsMarshal.AsSpan(points), CollectionsMarshal.AsSpan(coordinates), image.Sprite?.Texture, color);
     }
 
     /// <summary>A soft shadow: a few grown, faint copies of the shape, a little below it.</summary>
