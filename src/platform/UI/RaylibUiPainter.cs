@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Rendering;
 using Raylib_cs;
-using FontAlignment = Platform.Rendering.TextAlignment;
+using FontAlignment = Platform.Rendering.TextAnchor;
 
 namespace Platform.UI;
 
