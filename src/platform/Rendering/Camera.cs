@@ -1,0 +1,19 @@
+using System.Numerics;
+using Platform.Scenes;
+
+namespace Platform.Rendering;
+
+/// <summary>The scene's eye: the view is its object's world position and rotation, looking along its +z.</summary>
+public sealed class Camera : SceneComponent
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    public float nearClip = 0.1f;
+    public float farClip = 300f;
+
+    public CameraView View => new(Transform.Position, Transform.Rotation, fieldOfView, nearClip, farClip);
+
+    /// <summary>Where a world point shows in the reference-resolution picture (y down); null behind the camera.</summary>
+    public Vector2? WorldToScreenPoint(Vector3 world) =>
+        View.WorldToScreen(world, new Vector2(GameWindow.ReferenceWidth, GameWindow.ReferenceHeight));
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>The world's GLSL 330 shader (instanced, one sun, hemisphere ambient, rim, highlight, fog) and its raylib material.</summary>
+internal sealed unsafe class LitShader : IGpuResource
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The cofactor matrix carries normals right under any scale, for the price of three cross products.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 rimColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float rimStrength;
+        uniform float specular;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit > 0.5) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDir;
+            vec3 toView = normalize(viewPos - fragPosition);
+            // Wrapped diffuse keeps the shadow side soft and toy-like instead of black.
+            float diffuse = clamp(dot(n, toLight) * 0.75 + 0.25, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * rimStrength;
+            float highlight = pow(clamp(dot(n, normalize(toLight + toView)), 0.0, 1.0), 32.0) * specular;
+            vec3 color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim + sunColor * highlight;
+            float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(viewPos, fragPosition)) : 0.0;
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int lightDir, sunColor, skyAmbient, groundAmbient, rimColor, fogColor, fogRange, viewPos, rimStrength, specular, unlit;
+    private Raylib_cs.Material material;
+    private bool live;
+
+    public LitShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile on this GL driver");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+        rimColor = Raylib.GetShaderLocation(shader, "rimColor");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        rimStrength = Raylib.GetShaderLocation(shader, "rimStrength");
+        specular = Raylib.GetShaderLocation(shader, "specular");
+        unlit = Raylib.GetShaderLocation(shader, "unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        WhiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        live = true;
+        GpuResources.Track(this);
+    }
+
+    public bool IsLive => live;
+
+    private Texture2D WhiteTexture { get; }
+
+    public void SetFrame(LightSettings light, Color fog, Vector3 cameraPosition)
+    {
+        var shader = material.Shader;
+        Raylib.SetShaderValue(shader, lightDir, Vector3.Normalize(light.Direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunColor, Rgb(light.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, skyAmbient, Rgb(light.SkyAmbient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, groundAmbient, Rgb(light.GroundAmbient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, rimColor, Rgb(light.RimColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogRange, light.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws every copy of a mesh with one material in one call; matrices are already transposed for raylib.</summary>
+    public void DrawInstanced(MeshData mesh, Material surface, Matrix4x4[] transposed, int count)
+    {
+        var shader = material.Shader;
+        Raylib.SetShaderValue(shader, rimStrength, surface.RimStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, specular, surface.Specular, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = surface.Color.ToRaylib();
+        albedo.Texture = surface.MainTexture is { } texture ? texture.GetUpload().Texture : WhiteTexture;
+        Raylib.DrawMeshInstanced(mesh.GetUpload().Mesh, material, transposed, count);
+    }
+
+    public void Release()
+    {
+        if (!live) return;
+        live = false;
+        GpuResources.Forget(this);
+        if (!GpuResources.ContextAlive) return;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture; // textures belong to their TextureData
+        Raylib.UnloadMaterial(material);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

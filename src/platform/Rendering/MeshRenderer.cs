@@ -1,0 +1,4 @@
+namespace Platform.Rendering;
+
+/// <summary>Draws rigid meshes at its object's transform.</summary>
+public sealed class MeshRenderer : Renderer;

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Draws a frame's list of items over a sky gradient: lit and smooth-shaded, every copy of one mesh and
+/// material in a single instanced call, soft blob shadows on the ground, world +x on the right.
+/// Draw inside a GameWindow frame; the API holds no raylib types so scene code just fills the list.
+/// </summary>
+public sealed class Renderer3D : IDisposable
+{
+    private readonly Dictionary<(MeshData Mesh, Material Material), Batch> batches = [];
+    private readonly List<Batch> opaque = [];
+    private readonly List<Batch> transparent = [];
+    private readonly Batch shadows;
+    private readonly MeshData shadowQuad = MeshBuilder.Plane(Vector2.One);
+    private readonly TextureData shadowTexture = Textures.SoftDisc();
+    private LitShader? shader;
+
+    public Renderer3D()
+    {
+        var shadowMaterial = new Material("blob shadow", new Color(0.16f, 0.10f, 0.24f, 0.45f), texture: shadowTexture) { Unlit = true };
+        shadows = new Batch(shadowQuad, shadowMaterial);
+    }
+
+    public LightSettings Light { get; set; } = new();
+
+    public SkyGradient Sky { get; set; } = SkyGradient.Day;
+
+    /// <summary>The height of the ground the blob shadows lie on.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>The size of the picture drawn into, in pixels: the portrait reference resolution.</summary>
+    public Vector2 Viewport { get; set; } = new(GameWindow.ReferenceWidth, GameWindow.ReferenceHeight);
+
+    /// <summary>Where a world point shows in the picture (reference pixels, y down); null behind the camera.</summary>
+    public Vector2? WorldToScreen(CameraView camera, Vector3 world) => camera.WorldToScreen(world, Viewport);
+
+    /// <summary>Draws the sky, then the items as seen from <paramref name="camera"/>.</summary>
+    public void Draw(CameraView camera, IReadOnlyList<DrawItem> items)
+    {
+        Collect(items);
+        Raylib.DrawRectangleGradientV(0, 0, (int)Viewport.X, (int)Viewport.Y, Sky.Top.ToRaylib(), Sky.Bottom.ToRaylib());
+        if (shader is not { IsLive: true }) shader = new LitShader();
+
+        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfViewDegrees, CameraProjection.Perspective));
+        // Our own matrices replace raylib's: the projection mirrors x, and WorldToScreen uses the same ones.
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(Viewport.X / Viewport.Y)));
+        Rlgl.SetCullFace(0); // the mirror turns outward faces clockwise on screen
+        shader.SetFrame(Light, Sky.Bottom, camera.Position);
+
+        foreach (var batch in opaque) batch.Draw(shader);
+        Rlgl.DisableDepthMask();
+        shadows.Draw(shader);
+        foreach (var batch in transparent) batch.Draw(shader);
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+    }
+
+    public void Dispose()
+    {
+        shader?.Release();
+        shadowQuad.Dispose();
+        shadowTexture.Dispose();
+    }
+
+    private void Collect(IReadOnlyList<DrawItem> items)
+    {
+        foreach (var batch in batches.Values) batch.Count = 0;
+        shadows.Count = 0;
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var item in items)
+        {
+            if (!batches.TryGetValue((item.Mesh, item.Material), out var batch))
+                batches[(item.Mesh, item.Material)] = batch = new Batch(item.Mesh, item.Material);
+            if (batch.Count == 0) (item.Material.Color.A < 0.999f ? transparent : opaque).Add(batch);
+            batch.Add(item.World);
+            if (item.ShadowRadius > 0)
+            {
+                var p = item.World.Translation;
+                var size = item.ShadowRadius * 2;
+                shadows.Add(Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, GroundHeight + 0.02f, p.Z));
+            }
+        }
+        // Forget pairs not drawn this frame, so dropped meshes and materials are not kept alive.
+        foreach (var key in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToList()) batches.Remove(key);
+    }
+
+    /// <summary>The world matrices of one mesh and material this frame, transposed as raylib reads them.</summary>
+    private sealed class Batch(MeshData mesh, Material material)
+    {
+        private Matrix4x4[] transforms = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 world)
+        {
+            if (Count == transforms.Length) Array.Resize(ref transforms, Count * 2);
+            transforms[Count++] = Matrix4x4.Transpose(world);
+        }
+
+        public void Draw(LitShader shader)
+        {
+            if (Count > 0) shader.DrawInstanced(mesh, material, transforms, Count);
+        }
+    }
+}

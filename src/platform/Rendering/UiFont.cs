@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>A TrueType font loaded large and filtered smooth, drawing and measuring text in reference pixels.</summary>
+public sealed class UiFont : IDisposable, IGpuResource
+{
+    /// <summary>Glyphs are rasterised at this size; text drawn larger than it is scaled up and softens a little.</summary>
+    public const int BaseSize = 112;
+
+    private static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
+        0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7, 0x2190, 0x2192, 0x2665,
+    ];
+
+    private readonly Font font;
+    private readonly bool owned;
+    private bool live;
+
+    private UiFont(Font font, bool owned, string source)
+    {
+        this.font = font;
+        this.owned = owned;
+        Source = source;
+        live = true;
+        if (owned) GpuResources.Track(this);
+    }
+
+    /// <summary>Where the font came from: a file path, or "raylib default".</summary>
+    public string Source { get; }
+
+    /// <summary>Loads the desktop's sans font (bold by default); raylib's own pixel font, with a warning, when there is none.</summary>
+    public static UiFont Load(Action<string> log, bool bold = true, string? path = null)
+    {
+        path ??= FontLibrary.FindSansFont(bold);
+        if (path is not null)
+        {
+            var loaded = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                var texture = loaded.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                loaded.Texture = texture;
+                return new UiFont(loaded, true, path);
+            }
+            log($"{path}: could not load the font; using raylib's default font");
+        }
+        else
+        {
+            log("no TrueType sans font found (install fonts-dejavu-core); using raylib's default font");
+        }
+        return new UiFont(Raylib.GetFontDefault(), false, "raylib default");
+    }
+
+    /// <summary>The width and height of text at a font size in pixels, lines split at '\n'.</summary>
+    public Vector2 MeasureText(string text, float size) =>
+        TextLayout.BlockSize(TextLayout.Lines(text).Select(line => LineWidth(line, size)).ToArray(), size);
+
+    /// <summary>Draws text with the alignment's point of the block at <paramref name="position"/>, turned <paramref name="rotation"/> degrees clockwise about it.</summary>
+    public void DrawText(string text, Vector2 position, float size, Color color, float rotation = 0f, TextAlignment alignment = TextAlignment.UpperLeft)
+    {
+        var lines = TextLayout.Lines(text);
+        var origins = TextLayout.LineOrigins(lines.Select(line => LineWidth(line, size)).ToArray(), size, alignment);
+        var tint = color.ToRaylib();
+        for (var i = 0; i < lines.Length; i++)
+            Raylib.DrawTextPro(font, lines[i], position, origins[i], rotation, size, Spacing(size), tint);
+    }
+
+    public void Dispose() => Release();
+
+    void IGpuResource.Release() => Release();
+
+    private void Release()
+    {
+        if (!live) return;
+        live = false;
+        if (!owned) return;
+        GpuResources.Forget(this);
+        if (GpuResources.ContextAlive) Raylib.UnloadFont(font);
+    }
+
+    private float LineWidth(string line, float size) => line.Length == 0 ? 0 : Raylib.MeasureTextEx(font, line, size, Spacing(size)).X;
+
+    private static float Spacing(float size) => size / 40f; // the default font's letters touch without a little air
+}

@@ -1,0 +1,16 @@
+using Platform.Audio;
+
+namespace Platform.Tests.Audio;
+
+/// <summary>One library for all audio tests, so every clip is synthesised once per run.</summary>
+internal static class SharedClips
+{
+    public static readonly ClipLibrary Library = MakeAll();
+
+    private static ClipLibrary MakeAll()
+    {
+        var library = new ClipLibrary();
+        library.MakeAll();
+        return library;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string directory = Directory.CreateTempSubdirectory("window-test-").FullName;
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [WindowFact]
+    public void RedCubeAtPlusXShowsOnTheRightOfACameraLookingAlongZ()
+    {
+        var log = new List<string>();
+        var camera = new CameraView(new Vector3(0, 0, -12), Quaternion.Identity);
+        var cube = MeshBuilder.Box(Vector3.One * 2);
+        var red = new Material("red", new Color(1, 0, 0));
+        var blue = new Material("blue", new Color(0, 0, 1), "_BaseColor");
+        TextureData frame;
+        using (var window = new GameWindow(directory, log.Add))
+        using (var renderer = new Renderer3D())
+        {
+            DrawItem[] items = [new(cube, red, Matrix4x4.CreateTranslation(2, 0, 0)), new(cube, blue, Matrix4x4.CreateTranslation(-2, 0, 0))];
+            window.BeginFrame();
+            renderer.Draw(camera, items);
+            window.EndFrame();
+            frame = window.ReadFrame();
+            Assert.True(window.SaveScreenshot(Path.Combine(directory, "shots", "cubes.png")), string.Join("; ", log));
+        }
+
+        var (redCentre, blueCentre) = (Centre(frame, IsRed), Centre(frame, IsBlue));
+        Assert.True(redCentre.X > frame.Width / 2f, $"red cube drawn at x = {redCentre.X} of {frame.Width}: +x must be on the right");
+        Assert.True(blueCentre.X < frame.Width / 2f, $"blue cube drawn at x = {blueCentre.X} of {frame.Width}: -x must be on the left");
+        // The lit front face (z = -1) dominates the red pixels; its centre is where WorldToScreen must point.
+        var expected = camera.WorldToScreen(new Vector3(2, 0, -1), new Vector2(frame.Width, frame.Height))!.Value;
+        Assert.True(Vector2.Distance(expected, redCentre) < 10, $"WorldToScreen says {expected}, the red cube is drawn at {redCentre}");
+        Assert.True(new FileInfo(Path.Combine(directory, "shots", "cubes.png")).Length > 0);
+        Assert.True(File.Exists(Path.Combine(directory, WindowSettings.FileName)), "the window's size is remembered");
+    }
+
+    private static bool IsRed(Color c) => c.R > 0.4f && c.G < 0.25f && c.B < 0.25f;
+
+    private static bool IsBlue(Color c) => c.B > 0.4f && c.R < 0.25f && c.G < 0.25f;
+
+    /// <summary>The middle of the pixels that pass the test (failing when there are none).</summary>
+    private static Vector2 Centre(TextureData frame, Func<Color, bool> matches)
+    {
+        var (sum, count) = (Vector2.Zero, 0);
+        for (var y = 0; y < frame.Height; y += 2)
+            for (var x = 0; x < frame.Width; x += 2)
+                if (matches(frame.GetPixel(x, y))) (sum, count) = (sum + new Vector2(x, y), count + 1);
+        Assert.True(count > 100, "the cube is not in the picture");
+        return sum / count;
+    }
+}
