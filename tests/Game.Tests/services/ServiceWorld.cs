@@ -17,7 +17,7 @@ sealed class ServiceWorld : IDisposable
         ResourcesDir = Directory.CreateDirectory(Path.Combine(DataDir, "resources")).FullName;
         var settings = new ServiceSettings { DataDirectory = DataDir, ResourcesDirectory = ResourcesDir };
         Engine = new Engine(new EngineOptions(Seed: 7));
-        Engine.AddModule(new AudioModule());
+        AudioModule.AddTo(Engine);
         Engine.AddModule(new HapticsModule());
         Services = Engine.AddModule(new ServicesModule(configure?.Invoke(settings) ?? settings));
         Runtime.Engine = Engine;
