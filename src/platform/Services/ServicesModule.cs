@@ -27,6 +27,9 @@ public sealed class ServicesModule(ServiceSettings settings) : EngineModule
     {
         ads?.Update(Engine.Clock.UnscaledDeltaTime);
         facebook?.Update();
+        // The open card's close button, as the player presses it.
+        var input = Engine.Input;
+        if (ads?.Showing is { } card && input.PointerPressed && HouseAdLayout.Close.Contains(input.PointerPosition)) card.Close();
     }
 }
 

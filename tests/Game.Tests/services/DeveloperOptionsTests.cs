@@ -141,4 +141,26 @@ public sealed class DeveloperOptionsTests : IDisposable
         Assert.Equal(2000, calls);
         Assert.Equal([false, false], raised);
     }
+
+    [Fact]
+    public void The_readouts_show_only_while_developer_mode_is_on_and_a_destroyed_view_stops_listening()
+    {
+        var readouts = world.Object("Readouts");
+        var view = world.Add<DeveloperModeView>("DevView", v => v.shown = readouts);
+        Assert.False(readouts.ActiveSelf);
+
+        OpenLogin();
+        field.Text = DeveloperOptions.Password;
+        options.OnLoginButtonClick();
+        Assert.True(readouts.ActiveSelf);
+        options.SwitchOffDeveloperMode();
+        Assert.False(readouts.ActiveSelf);
+
+        world.Engine.Destroy(view.SceneObject);
+        world.Host.Step();
+        OpenLogin();
+        field.Text = DeveloperOptions.Password;
+        options.OnLoginButtonClick();
+        Assert.False(readouts.ActiveSelf);
+    }
 }

@@ -182,4 +182,22 @@ public sealed class ServiceStandInTests : IDisposable
         services.Resources.Destroy(found[1]);
         Assert.Single(services.Resources.LoadAll<Sample>());
     }
+
+    [Theory]
+    [InlineData(true, AdState.Closed)]
+    [InlineData(false, AdState.Showing)]
+    public void A_press_on_the_card_close_button_closes_the_interstitial_and_elsewhere_does_not(bool onClose, AdState expected)
+    {
+        var (engine, host, services) = Make();
+        var ad = services.Ads.CreateInterstitial("unit");
+        ad.LoadAd(new AdRequest());
+        host.Advance(0.6);
+        ad.Show();
+
+        engine.Input.PointerPosition = onClose ? HouseAdLayout.Close.Center : HouseAdLayout.Card.Center;
+        engine.Input.PointerPressed = true;
+        host.Step();
+
+        Assert.Equal(expected, ad.State);
+    }
 }
