@@ -158,4 +158,17 @@ public sealed class SettingsTests : IDisposable
 
         Assert.InRange(at - before, TimeSpan.FromSeconds(90), TimeSpan.FromSeconds(91));
     }
+
+    [Fact]
+    public void The_shipped_settings_asset_loads_cleanly_with_web_links()
+    {
+        using var shipped = new ServiceWorld(s => s with { ResourcesDirectory = Path.Combine(AppContext.BaseDirectory, "content", "resources") });
+
+        var settings = GameSettings.Instance!;
+
+        Assert.Empty(shipped.Logs("error"));
+        Assert.Empty(shipped.Logs("info"));
+        Assert.All(new[] { settings.PrivacyPolicy, settings.AppUrl, settings.MoreGames }, url => Assert.True(Platform.Services.LinkOpener.IsWebAddress(url)));
+        Assert.NotNull(settings.GetRandomNotification());
+    }
 }
