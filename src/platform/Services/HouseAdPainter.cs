@@ -17,8 +17,10 @@ public sealed class HouseAdPainter(AdProvider ads, UiFont font)
     void DrawBanner(ScreenRect r)
     {
         Draw2D.FillRoundedRect(r, 24, Sun);
-        font.DrawText("Snack Stampede  -  more levels every week!", r.Center, 44, Ink, 0, TextAlignment.MiddleCenter);
-        font.DrawText("AD", new Vector2(r.X + 16, r.Y + 10), 26, Ink);
+        var badge = new ScreenRect(r.X + 24, r.Center.Y - 24, 72, 48);
+        Draw2D.FillRoundedRect(badge, 12, Ink);
+        font.DrawText("AD", badge.Center, 30, Sun, 0, TextAlignment.MiddleCenter);
+        font.DrawText("More snack levels every week!", new Vector2(r.Center.X + 40, r.Center.Y), 44, Ink, 0, TextAlignment.MiddleCenter);
     }
 
     void DrawCard()
