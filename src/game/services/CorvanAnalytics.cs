@@ -16,7 +16,7 @@ public class CorvanAnalytics : Singleton<CorvanAnalytics>
     // The limit is read from the level controller, not from the number passed in.
     void Send(ProgressionStatus status, int levelNo)
     {
-        if (GameManager.Instance.levelCounter > LastReportedLevel) return;
+        if (GameManager.Instance is not { } game || game.levelCounter > LastReportedLevel) return;
         Engine.Services().GameAnalytics.NewProgressionEvent(status, levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
