@@ -73,7 +73,7 @@ public abstract class Renderer : SceneComponent
     public void AddDrawItems(List<DrawItem> items)
     {
         var drawn = SharedMaterials;
-        if (drawn.Length == 0) return;
+        if (drawn is null || drawn.Length == 0 || meshes is null) return; // scene data may leave either unset
         var world = WorldMatrix;
         var shadow = castsShadow ? shadowRadius * MaxHorizontalScale() : 0f;
         for (var i = 0; i < meshes.Length; i++)
