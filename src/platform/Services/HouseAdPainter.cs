@@ -19,8 +19,8 @@ public sealed class HouseAdPainter(AdProvider ads, UiFont font)
         Draw2D.FillRoundedRect(r, 24, Sun);
         var badge = new ScreenRect(r.X + 24, r.Center.Y - 24, 72, 48);
         Draw2D.FillRoundedRect(badge, 12, Ink);
-        font.DrawText("AD", badge.Center, 30, Sun, 0, TextAlignment.MiddleCenter);
-        font.DrawText("More snack levels every week!", new Vector2(r.Center.X + 40, r.Center.Y), 44, Ink, 0, TextAlignment.MiddleCenter);
+        font.DrawText("AD", badge.Center, 30, Sun, 0, TextAnchor.MiddleCenter);
+        font.DrawText("More snack levels every week!", new Vector2(r.Center.X + 40, r.Center.Y), 44, Ink, 0, TextAnchor.MiddleCenter);
     }
 
     void DrawCard()
@@ -29,11 +29,11 @@ public sealed class HouseAdPainter(AdProvider ads, UiFont font)
         var card = HouseAdLayout.Card;
         Draw2D.FillRoundedRect(card, 60, Cream);
         Draw2D.FillVerticalGradient(new ScreenRect(card.X + 60, card.Y + 220, card.Width - 120, 700), new Color(1f, 0.62f, 0.2f), new Color(0.95f, 0.3f, 0.35f));
-        font.DrawText("CRISPY!", new Vector2(card.Center.X, card.Y + 570), 150, Cream, 0, TextAlignment.MiddleCenter);
-        font.DrawText("A house ad", new Vector2(card.Center.X, card.Y + 1030), 64, Ink, 0, TextAlignment.MiddleCenter);
-        font.DrawText("Fries, corn and potatoes are waiting.", new Vector2(card.Center.X, card.Y + 1120), 44, Ink, 0, TextAlignment.MiddleCenter);
+        font.DrawText("CRISPY!", new Vector2(card.Center.X, card.Y + 570), 150, Cream, 0, TextAnchor.MiddleCenter);
+        font.DrawText("A house ad", new Vector2(card.Center.X, card.Y + 1030), 64, Ink, 0, TextAnchor.MiddleCenter);
+        font.DrawText("Fries, corn and potatoes are waiting.", new Vector2(card.Center.X, card.Y + 1120), 44, Ink, 0, TextAnchor.MiddleCenter);
         var close = HouseAdLayout.Close;
         Draw2D.FillCircle(close.Center, close.Width / 2, Ink);
-        font.DrawText("X", close.Center, 64, Cream, 0, TextAlignment.MiddleCenter);
+        font.DrawText("X", close.Center, 64, Cream, 0, TextAnchor.MiddleCenter);
     }
 }
