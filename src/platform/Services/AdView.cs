@@ -31,6 +31,7 @@ public abstract class AdView
     {
         if (IsReleased) return;
         State = AdState.Released;
+        if (provider.Showing == this) provider.Showing = null;
         provider.Record($"{Kind}.destroy", UnitId);
     }
 

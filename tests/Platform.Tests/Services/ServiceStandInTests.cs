@@ -86,6 +86,20 @@ public sealed class ServiceStandInTests : IDisposable
         Assert.Empty(services.Ads.Live);
     }
 
+    [Fact]
+    public void Releasing_an_open_interstitial_takes_its_card_down()
+    {
+        var (_, host, services) = Make();
+        var ad = services.Ads.CreateInterstitial("unit");
+        ad.LoadAd(new AdRequest());
+        host.Advance(0.6);
+        ad.Show();
+
+        ad.Destroy();
+
+        Assert.Null(services.Ads.Showing);
+    }
+
     [Theory]
     [InlineData("https://example.com/a?b=c", true)]
     [InlineData("http://example.com", true)]
