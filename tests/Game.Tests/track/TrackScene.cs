@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Reflection;
+using Platform;
+using Platform.Hosting;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Game.Tests.Track;
+
+/// <summary>A headless scene with the managers, a camera, a standing leader and a template for every member kind.</summary>
+public sealed class TrackScene
+{
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public Player Leader { get; }
+    public GameManager Game { get; }
+    public UIManager Ui { get; }
+    public MainCamera Camera { get; }
+    public TextureData PeelTexture { get; } = TextureData.Generate(2, 2, (_, _) => Color.White, "peeled");
+    public TextureData PepperTexture { get; } = TextureData.Generate(2, 2, (_, _) => Color.Black, "pepper");
+
+    public TrackScene(int seed = 7)
+    {
+        Engine = new Engine(new EngineOptions(Seed: seed));
+        Runtime.Engine = Engine;
+        Host = new HeadlessHost(Engine);
+        var managers = Engine.CreateObject("Managers");
+        Game = managers.AddComponent<GameManager>();
+        Ui = managers.AddComponent<UIManager>();
+        managers.AddComponent<AudioManager>();
+        var camera = Engine.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0, 6, -9);
+        Camera = camera.AddComponent<MainCamera>();
+        Camera.offset = new Vector3(0, 6, -9);
+
+        var leader = new SceneObject("Leader") { Tag = "Player" };
+        var player = new Player
+        {
+            followerGrp = Engine.CreateObject("Crowd"),
+            prefabs = [Member<Potato>("potato"), Member<Potato>("peeled-potato", FollowerType.PeelsPotato), Fry(), Member<CornPeel>("corn-cob", FollowerType.CornPeel), Kernel()],
+        };
+        leader.AddComponent(player);
+        leader.AddComponent<PhysicsBody>();
+        leader.AddComponent<BoxVolume>();
+        Engine.Attach(leader);
+        Leader = player;
+        Host.Step();
+    }
+
+    /// <summary>Puts <paramref name="count"/> members of the kind into the crowd, 1 unit apart behind the leader.</summary>
+    public List<Follower> Crowd(FollowerType kind, int count)
+    {
+        for (int i = 0; i < count; i++)
+            Leader.Join(Leader.prefabs[(int)kind], new Vector3(0, 0, -1 - i), Quaternion.Identity);
+        return [.. Leader._Follower];
+    }
+
+    /// <summary>A trigger volume carrying a track marker.</summary>
+    public BoxVolume Marker(Tag tag, string name = "Marker")
+    {
+        var o = Engine.CreateObject(name);
+        o.AddComponent<TagManager>()._Tag = tag;
+        var volume = o.AddComponent<BoxVolume>();
+        volume.IsTrigger = true;
+        return volume;
+    }
+
+    /// <summary>A plain volume on an object with the given tag and components.</summary>
+    public BoxVolume Volume(string name, string tag = "Untagged")
+    {
+        var o = Engine.CreateObject(name);
+        o.Tag = tag;
+        return o.AddComponent<BoxVolume>();
+    }
+
+    public BoxVolume VolumeOf(SceneComponent c) => c.SceneObject.GetComponent<BoxVolume>()!;
+
+    public double Now => Engine.Clock.GameTime;
+
+    public static void TriggerEnter(SceneComponent c, ContactVolume other) => Call(c, "OnTriggerEnter", other);
+
+    public static void ContactBegin(SceneComponent c, ContactVolume other) => Call(c, "OnContactBegin", new Contact(other));
+
+    public static void ContactContinue(SceneComponent c, ContactVolume other) => Call(c, "OnContactContinue", new Contact(other));
+
+    // The engine's callbacks are its own; until physics delivers them, tests call them the way it would.
+    static void Call(SceneComponent c, string callback, object arg) =>
+        typeof(SceneComponent).GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(c, [arg]);
+
+    public int Sounds(string name) =>
+        Engine.Events.OfKind("sound").Count(e => Equals(e.Fields["name"], name) && Equals(e.Fields["action"], "play"));
+
+    static SceneObject Body<T>(string name, FollowerType kind, out T member) where T : Follower, new()
+    {
+        var root = new SceneObject(name) { Tag = "Follower" };
+        member = new T { _FollowerType = kind, followSpeed = 5 };
+        root.AddComponent(member);
+        member.rb = root.AddComponent<PhysicsBody>();
+        var capsule = root.AddComponent<CapsuleVolume>();
+        member._Collider = capsule;
+        member._CapsuleCollider = capsule;
+        root.AddComponent<BoxVolume>();
+        member.anim = root.AddComponent<AnimationController>();
+        member.destroyEffect = root.AddComponent<ParticleEffect>();
+        return root;
+    }
+
+    static SkinnedMeshRenderer Skin(SceneObject parent, string name, params Material[] materials)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        var skin = o.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMaterials = materials;
+        return skin;
+    }
+
+    ObjectTemplate Member<T>(string name, FollowerType kind = default) where T : Follower, new()
+    {
+        var root = Body<T>(name, kind, out var member);
+        Skin(root, "Model", new Material(name, Color.White));
+        if (member is Potato potato) potato.peelsTexture = PeelTexture;
+        if (member is CornPeel cob)
+        {
+            var peel = new SceneObject("Peel");
+            peel.Transform.SetParent(root.Transform, false);
+            cob.peel = peel.AddComponent<PhysicsBody>();
+            cob.peel.IsKinematic = true;
+        }
+        return new ObjectTemplate(name, root);
+    }
+
+    ObjectTemplate Fry()
+    {
+        var root = Body<FrenchFry>("french-fry", FollowerType.FrenchFries, out var fry);
+        fry.frenchFries = Skin(root, "Model", new Material("fry", Color.White, "_BaseColor", "_BaseMap"), new Material("fry-top", new Color(1, 0.8f, 0.2f), "_BaseColor", "_BaseMap"));
+        var ketchup = new SceneObject("Ketchup");
+        ketchup.Transform.SetParent(root.Transform, false);
+        ketchup.SetActive(false);
+        fry.ketchup = ketchup;
+        fry.pepperChipsTexture = PepperTexture;
+        return new ObjectTemplate("french-fry", root);
+    }
+
+    ObjectTemplate Kernel()
+    {
+        var root = Body<Popcorn>("kernel", FollowerType.Popcorn, out var kernel);
+        var model = new SceneObject("Kernel");
+        model.Transform.SetParent(root.Transform, false);
+        kernel.kernel = model;
+        kernel.kernelMs = Skin(model, "Mesh", new Material("kernel", new Color(1, 0.9f, 0.3f)));
+        kernel.kernelColor = new Color(1, 0.5f, 0, 1);
+        var popped = new SceneObject("Popcorn");
+        popped.Transform.SetParent(root.Transform, false);
+        popped.SetActive(false);
+        kernel.popcorn = popped;
+        kernel.popcornModel = popped;
+        kernel.popcornRb = popped.AddComponent<PhysicsBody>();
+        kernel.popcornCollider = popped.AddComponent<SphereVolume>();
+        kernel.popcrnAnim = popped.AddComponent<AnimationController>();
+        kernel.popcornMesh = popped.AddComponent<MeshRenderer>();
+        kernel.popcornMesh.SharedMaterials = [new Material("popcorn", Color.White, "_AlbedoColor")];
+        kernel.cloud = popped.AddComponent<ParticleEffect>();
+        kernel.force = 4;
+        return new ObjectTemplate("kernel", root);
+    }
+}
