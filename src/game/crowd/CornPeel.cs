@@ -13,9 +13,9 @@ public sealed class CornPeel : Follower
 
     protected override void OnFirstFrame() => initialYPos = Transform.LocalPosition.Y;
 
-    protected override void OnTriggerEntered(ContactVolume other)
+    protected override void OnTriggerEnter(ContactVolume other)
     {
-        base.OnTriggerEntered(other);
+        base.OnTriggerEnter(other);
         if (other.SceneObject.GetComponent<TagManager>() is not { } marker) return;
         var tweens = Engine.Tweens;
         switch (marker._Tag)

@@ -10,7 +10,7 @@ public sealed class FrenchFry : Follower
     public TextureData pepperChipsTexture = null!;
 
     // The pepper look replaces the reaction of the base on purpose: fries have nothing else to do at markers.
-    protected override void OnTriggerEntered(ContactVolume other)
+    protected override void OnTriggerEnter(ContactVolume other)
     {
         if (other.SceneObject.GetComponent<TagManager>() is not { } marker) return;
         switch (marker._Tag)

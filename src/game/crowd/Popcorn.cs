@@ -65,9 +65,9 @@ public sealed class Popcorn : Follower
         popcornRb.IsKinematic = true;
     }
 
-    protected override void OnTriggerEntered(ContactVolume other)
+    protected override void OnTriggerEnter(ContactVolume other)
     {
-        base.OnTriggerEntered(other);
+        base.OnTriggerEnter(other);
         if (other.SceneObject.GetComponent<TagManager>() is { _Tag: Tag.PeeperBottle })
             popcornMesh.Material?.SetColor("_AlbedoColor", PepperTint);
     }

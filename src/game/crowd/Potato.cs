@@ -12,9 +12,9 @@ public sealed class Potato : Follower
 
     const float SpinSpeed = 400f;
 
-    protected override void OnTriggerEntered(ContactVolume other)
+    protected override void OnTriggerEnter(ContactVolume other)
     {
-        base.OnTriggerEntered(other);
+        base.OnTriggerEnter(other);
         if (other.SceneObject.GetComponent<TagManager>() is not { } marker) return;
         var tweens = Engine.Tweens;
         switch (marker._Tag)

@@ -79,7 +79,7 @@ public sealed class CornCutter : SceneComponent
     void Finish()
     {
         isCuttingFinish = true;
-        CuttingStation.OpenCheckpoint(Engine);
+        CuttingStation.OpenCheckpoint(this);
         TakeBack();
         StartRoutine(UIManager.Instance.ToogleTutorial(false, null, 0));
     }

@@ -23,9 +23,14 @@ public static class CuttingStation
     }
 
     /// <summary>Turns the last checkpoint green and swings its doors open; returns the second door's tween.</summary>
-    public static Tween OpenCheckpoint(Engine engine)
+    public static Tween? OpenCheckpoint(SceneComponent station)
     {
-        var checkPoint = Player.Instance.checkPoint;
+        var engine = station.Engine;
+        if (Player.Instance.checkPoint is not { SceneObject.ChildCount: >= 2 } checkPoint)
+        {
+            engine.Log.Error($"{station}: the leader has passed no checkpoint marker with two doors, so none can open");
+            return null;
+        }
         var marker = checkPoint.SceneObject;
         checkPoint.Material?.SetColor("_Color", OpenGreen);
         Tween? last = null;

@@ -81,7 +81,7 @@ public sealed class FrenchFriesCutter : SceneComponent
     void Finish()
     {
         isCuttingFinish = true;
-        CuttingStation.OpenCheckpoint(Engine).OnComplete("TakeBack", SceneObject);
+        CuttingStation.OpenCheckpoint(this)?.OnComplete("TakeBack", SceneObject);
         StartRoutine(UIManager.Instance.ToogleTutorial(false, null, 0));
     }
 

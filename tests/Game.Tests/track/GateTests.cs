@@ -155,7 +155,7 @@ public class GateTests
         var crowd = scene.Crowd(FollowerType.PeelsPotato, 2);
         var gate = Single(scene, op, amount);
 
-        TrackScene.TriggerEnter(gate, scene.Engine.Scene.FindObject("Leader")!.GetComponent<BoxVolume>()!);
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
         scene.Host.Step(2);
 
         var added = scene.Leader._Follower.Skip(2).ToList();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Platform;
 using Platform.Hosting;
 using Platform.Physics;
@@ -11,42 +10,25 @@ namespace Game.Tests.Track;
 /// <summary>A headless scene with the managers, a camera, a standing leader and a template for every member kind.</summary>
 public sealed class TrackScene
 {
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public Player Leader { get; }
-    public GameManager Game { get; }
-    public UIManager Ui { get; }
-    public MainCamera Camera { get; }
+    public GameWorld World { get; }
+    public Engine Engine => World.Engine;
+    public HeadlessHost Host => World.Host;
+    public Player Leader => Player.Instance;
+    public GameManager Game => GameManager.Instance;
+    public UIManager Ui => UIManager.Instance;
+    public MainCamera Camera => MainCamera.Instance;
     public TextureData PeelTexture { get; } = TextureData.Generate(2, 2, (_, _) => Color.White, "peeled");
     public TextureData PepperTexture { get; } = TextureData.Generate(2, 2, (_, _) => Color.Black, "pepper");
 
+    /// <summary>A level with no starting crowd, whose leader has the real member kinds and a volume of its own.</summary>
     public TrackScene(int seed = 7)
     {
-        Engine = new Engine(new EngineOptions(Seed: seed));
-        Runtime.Engine = Engine;
-        Host = new HeadlessHost(Engine);
-        var managers = Engine.CreateObject("Managers");
-        Game = managers.AddComponent<GameManager>();
-        Ui = managers.AddComponent<UIManager>();
-        managers.AddComponent<AudioManager>();
-        var camera = Engine.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0, 6, -9);
-        Camera = camera.AddComponent<MainCamera>();
-        Camera.offset = new Vector3(0, 6, -9);
-
-        var leader = new SceneObject("Leader") { Tag = "Player" };
-        var player = new Player
-        {
-            followerGrp = Engine.CreateObject("Crowd"),
-            prefabs = [Member<Potato>("potato"), Member<Potato>("peeled-potato", FollowerType.PeelsPotato), Fry(), Member<CornPeel>("corn-cob", FollowerType.CornPeel), Kernel()],
-        };
-        leader.AddComponent(player);
-        leader.AddComponent<PhysicsBody>();
-        leader.AddComponent<BoxVolume>();
-        Engine.Attach(leader);
-        Leader = player;
-        Host.Step();
+        World = new GameWorld([GameWorld.Level(FollowerType.Potato, 0)], seed).Start();
+        Leader.prefabs = [Member<Potato>("potato"), Member<Potato>("peeled-potato", FollowerType.PeelsPotato), Fry(), Member<CornPeel>("corn-cob", FollowerType.CornPeel), Kernel()];
+        LeaderVolume = Leader.SceneObject.AddComponent<BoxVolume>();
     }
+
+    public BoxVolume LeaderVolume { get; }
 
     /// <summary>Puts <paramref name="count"/> members of the kind into the crowd, 1 unit apart behind the leader.</summary>
     public List<Follower> Crowd(FollowerType kind, int count)
@@ -78,18 +60,14 @@ public sealed class TrackScene
 
     public double Now => Engine.Clock.GameTime;
 
-    public static void TriggerEnter(SceneComponent c, ContactVolume other) => Call(c, "OnTriggerEnter", other);
+    // Until physics delivers them, tests call the callbacks the way the engine would.
+    public static void TriggerEnter(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnTriggerEnter", other);
 
-    public static void ContactBegin(SceneComponent c, ContactVolume other) => Call(c, "OnContactBegin", new Contact(other));
+    public static void ContactBegin(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnContactBegin", new Contact(other));
 
-    public static void ContactContinue(SceneComponent c, ContactVolume other) => Call(c, "OnContactContinue", new Contact(other));
+    public static void ContactContinue(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnContactContinue", new Contact(other));
 
-    // The engine's callbacks are its own; until physics delivers them, tests call them the way it would.
-    static void Call(SceneComponent c, string callback, object arg) =>
-        typeof(SceneComponent).GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(c, [arg]);
-
-    public int Sounds(string name) =>
-        Engine.Events.OfKind("sound").Count(e => Equals(e.Fields["name"], name) && Equals(e.Fields["action"], "play"));
+    public int Sounds(string name) => World.Sounds().Count(n => n == name);
 
     static SceneObject Body<T>(string name, FollowerType kind, out T member) where T : Follower, new()
     {
