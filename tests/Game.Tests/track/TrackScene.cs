@@ -48,6 +48,37 @@ public sealed class TrackScene
         return volume;
     }
 
+    /// <summary>A checkpoint marker with its two closed doors, as the leader has just left it.</summary>
+    public MeshRenderer Checkpoint(float z = 20)
+    {
+        var marker = new SceneObject("Checkpoint");
+        marker.Transform.LocalPosition = new Vector3(0, 0, z);
+        var frame = marker.AddComponent<MeshRenderer>();
+        frame.SharedMaterials = [new Material("checkpoint", Color.White)];
+        foreach (var side in new[] { "Left Door", "Right Door" })
+        {
+            var door = new SceneObject(side);
+            door.Transform.SetParent(marker.Transform, false);
+            door.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            var leaf = new SceneObject("Leaf");
+            leaf.Transform.SetParent(door.Transform, false);
+            leaf.AddComponent<MeshRenderer>().SharedMaterials = [new Material("door", Color.White)];
+        }
+        Engine.Attach(marker);
+        Leader.checkPoint = frame;
+        return frame;
+    }
+
+    public static MeshRenderer DoorLeaf(MeshRenderer checkpoint, int door) =>
+        checkpoint.SceneObject.GetChild(door).GetChild(0).GetComponent<MeshRenderer>()!;
+
+    /// <summary>A touch on a control, as the game manager reports it, then one frame.</summary>
+    public void Tap()
+    {
+        Game.isTouchDown = true;
+        Host.Step();
+    }
+
     /// <summary>A plain volume on an object with the given tag and components.</summary>
     public BoxVolume Volume(string name, string tag = "Untagged")
     {
