@@ -15,7 +15,7 @@ public sealed class AlienMove : SceneComponent
     internal float m_MaxWaitTime = 2;
     internal AnimationController m_Animator = null!;
     Transform m_Transform = null!;
-    Vector3 m_Position;
+    internal Vector3 m_Position;
 
     protected override void OnCreate() => m_Transform = Transform;
 
