@@ -63,6 +63,26 @@ public class TimingTests
     }
 
     [Fact]
+    public void ZeroTimeScaleFreezesGameTimeButNotRealTimeTweens()
+    {
+        var s = new TestScene();
+        var d = s.Object("d").AddComponent<Driver>();
+        var game = s.Object("game");
+        var real = s.Object("real");
+        s.Engine.Tweens.Move(game, new Vector3(1, 0, 0), 0.5f);
+        s.Engine.Tweens.Move(real, new Vector3(1, 0, 0), 0.5f).SetRealTime();
+        int fired = 0;
+        d.After(0.1, () => fired++);
+        d.StartRoutine(d.Waits());
+        s.Engine.Clock.TimeScale = 0;
+        s.Host.Step(90);
+        Assert.Equal(Vector3.Zero, game.Transform.Position);
+        Assert.Equal(new Vector3(1, 0, 0), real.Transform.Position);
+        Assert.Equal(0, fired);
+        Assert.Equal(2, d.marks.Count); // the frame wait passes, the 0.5 s wait does not
+    }
+
+    [Fact]
     public void TimerFiresOnceAfterItsDelayUnlessTheOwnerIsGone()
     {
         var s = new TestScene();
