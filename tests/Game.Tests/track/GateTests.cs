@@ -77,6 +77,7 @@ public class GateTests
         Assert.False(right.amountText.SceneObject.ActiveSelf);
         Assert.Equal(new Color(0, 0, 0, 0), right.gateParticles[0].StartColor);
         Assert.Equal(1, scene.Sounds("Gate"));
+        Assert.Equal("Selection", Assert.Single(scene.World.EventsOf("haptic")).Fields["type"]);
     }
 
     public static TheoryData<OperationType, int, int, int> Arithmetic => new()
