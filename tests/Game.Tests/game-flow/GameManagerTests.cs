@@ -57,7 +57,7 @@ public class GameManagerTests
         Assert.Equal(1f, world.UI.gameOverPanel.Transform.LocalScale.X, 4);
         Assert.Equal(2, world.EventsOf("haptic").Count); // the tap and the failure
         Assert.Single(world.Sounds(), n => n == "GameOver");
-        Assert.Single(world.EventsOf("analytics"), e => ((string[])e.Fields["args"]!)[0] == "Fail");
+        Assert.Single(world.Progressions(), e => ((string[])e.Fields["args"]!)[0] == "Fail");
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class GameManagerTests
         Assert.Equal(8, world.Game.levelCounter);
         Assert.True(world.Levels.GetChild(next).ActiveSelf);
         Assert.Equal(world.Records[next].spawnAmount, world.Player._Follower.Count);
-        Assert.Empty(world.EventsOf("analytics"));
+        Assert.Empty(world.Progressions());
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class GameManagerTests
         world.Game.LevelCompleted();
         world.Host.Step();
 
-        var report = Assert.Single(world.EventsOf("analytics"));
+        var report = Assert.Single(world.Progressions());
         Assert.Equal(["Complete", "4"], (string[])report.Fields["args"]!);
         Assert.Equal(0, world.Engine.Preferences.GetInt("LevelManager"));
         Assert.Equal(5, world.Engine.Preferences.GetInt("LevelCounter"));

@@ -78,6 +78,9 @@ public sealed class GameWorld
 
     public List<EngineEvent> EventsOf(string kind) => [.. Engine.Events.OfKind(kind)];
 
+    /// <summary>The level start, complete and fail reports among the analytics calls.</summary>
+    public List<EngineEvent> Progressions() => [.. Engine.Events.OfKind("analytics").Where(e => e.Fields["call"] as string == "NewProgressionEvent")];
+
     public List<string> Logs(LogLevel level) =>
         [.. Engine.Events.OfKind("log").Where(e => (string?)e.Fields["level"] == level.ToString().ToLowerInvariant()).Select(e => (string)e.Fields["text"]!)];
 

@@ -32,6 +32,6 @@ public class LevelFlowTests
         Assert.False(world.Game.isLevelComplete || world.Game.isGameStart);
         Assert.Equal(
             [["Start", "1"], ["Complete", "1"]],
-            world.EventsOf("analytics").Select(e => (string[])e.Fields["args"]!));
+            world.Progressions().Select(e => (string[])e.Fields["args"]!));
     }
 }

@@ -18,7 +18,7 @@ public class UIManagerTests
         Assert.True(world.Game.isGameStart);
         Assert.Equal(GameWorld.DefaultSpeed, world.Player.speed);
         Assert.Single(world.EventsOf("haptic"));
-        Assert.Equal(["Start", "1"], (string[])Assert.Single(world.EventsOf("analytics")).Fields["args"]!);
+        Assert.Equal(["Start", "1"], (string[])Assert.Single(world.Progressions()).Fields["args"]!);
     }
 
     [Fact]
