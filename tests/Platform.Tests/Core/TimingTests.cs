@@ -148,6 +148,23 @@ public class TimingTests
         Assert.Contains("done:0.", d.marks[0]);
     }
 
+    sealed class Squeezer : SceneComponent
+    {
+        public int cycles;
+        public void Shrink() => Engine.Tweens.Scale(SceneObject, new Vector3(0.5f), 0.3f).OnComplete("Spread");
+        public void Spread() { cycles++; Engine.Tweens.Scale(SceneObject, Vector3.One, 0.65f).OnComplete("Shrink"); }
+    }
+
+    [Fact]
+    public void TweensChainedByCompletionKeepTheirPeriod()
+    {
+        var s = new TestScene();
+        var bottle = s.Object("bottle").AddComponent<Squeezer>();
+        bottle.Shrink();
+        s.Host.Advance(0.3 + 0.95 * 99 + 0.03);
+        Assert.Equal(100, bottle.cycles); // 0.95 s a cycle: a frame lost at each hand-over would cost two cycles
+    }
+
     [Fact]
     public void PingPongAndPunchEndWhereTheyShould()
     {
