@@ -92,6 +92,21 @@ public sealed class Engine
         CreateTree(root);
     }
 
+    /// <summary>
+    /// Puts several detached trees into the scene together, then runs their creation callbacks in scene order, so
+    /// every object of a loaded scene can be found while any of them is being created.
+    /// </summary>
+    public void AttachAll(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots)
+        {
+            if (root.Scene is not null || root.Parent is not null) throw new InvalidOperationException($"'{root.Name}' is not a detached root");
+            root.SetScene(Scene);
+            root.AttachToRootList();
+        }
+        foreach (var root in roots) CreateTree(root);
+    }
+
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         Instantiate(template.Root, position, rotation, parent);
 

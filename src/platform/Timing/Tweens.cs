@@ -48,11 +48,13 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
         {
             var start = space == Space.World ? o.Transform.EulerAngles : o.Transform.LocalEulerAngles;
             var from = Component(start, axis);
+            // The short way round: angles read back in [0, 360), so 270 to 0 is a quarter turn, not three.
+            var to = from + (((degrees - from) % 360f + 540f) % 360f - 180f);
             return (t =>
             {
-                var e = WithComponent(start, axis, from + (degrees - from) * t);
+                var e = WithComponent(start, axis, from + (to - from) * t);
                 if (space == Space.World) o.Transform.EulerAngles = e; else o.Transform.LocalEulerAngles = e;
-            }, MathF.Abs(degrees - from));
+            }, MathF.Abs(to - from));
         });
 
     /// <summary>Turns by an angle about one of the object's own axes.</summary>

@@ -1,0 +1,4 @@
+namespace Platform.Content;
+
+/// <summary>The JSON kind of a content node.</summary>
+internal enum ContentNodeKind { Object, Array, String, Number, Boolean, Null }

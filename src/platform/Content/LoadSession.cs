@@ -1,0 +1,85 @@
+using Platform.Scenes;
+
+namespace Platform.Content;
+
+/// <summary>One pass over the content under a root folder: the files read, the problems found, shared lookups.</summary>
+internal sealed class LoadSession(Engine engine, string root)
+{
+    readonly Stack<string> includeStack = new();
+
+    public Engine Engine { get; } = engine;
+    public string Root { get; } = Path.GetFullPath(root);
+    public List<ContentError> Errors { get; } = [];
+    public ComponentTypes Types { get; } = new();
+    public TemplateStore Templates { get; } = TemplateStore.Of(engine);
+    public HashSet<string> FilesRead { get; } = [];
+
+    public void Error(ContentNode at, string? path, string? member, string message) =>
+        Errors.Add(new ContentError(at.File, at.Line, path, member, message));
+
+    public string FullPath(string relative) => Path.GetFullPath(Path.Combine(Root, relative));
+
+    /// <summary>The display name of a content file: its path under the root, with forward slashes.</summary>
+    public string NameOf(string fullPath) => Path.GetRelativePath(Root, fullPath).Replace('\\', '/');
+
+    /// <summary>Parses a file under the root; a missing file is reported at <paramref name="site"/> (or the file itself).</summary>
+    public ContentNode? Read(string relative, ContentNode? site, string what)
+    {
+        var full = FullPath(relative);
+        var name = NameOf(full);
+        if (!File.Exists(full))
+        {
+            if (site is null) Errors.Add(new ContentError(name, 0, null, null, $"missing {what} file"));
+            else Error(site, null, null, $"missing {what} file \"{relative}\"");
+            return null;
+        }
+        FilesRead.Add(full);
+        try { return ContentParser.Parse(File.ReadAllBytes(full), name, Errors); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Errors.Add(new ContentError(name, 0, null, null, $"cannot read the {what} file: {e.Message}"));
+            return null;
+        }
+    }
+
+    /// <summary>Builds a scene file ({ "objects": [...] }) without attaching it.</summary>
+    public SceneBuilder BuildScene(string relative)
+    {
+        var builder = new SceneBuilder(this, isTemplate: false);
+        if (Read(relative, null, "scene") is { } top && ObjectsOf(top) is { } objects) builder.BuildList(objects, null);
+        builder.ResolveAll();
+        return builder;
+    }
+
+    /// <summary>Builds the objects of an included level file under <paramref name="parent"/>.</summary>
+    public void Include(SceneBuilder builder, ContentNode site, SceneObject? parent)
+    {
+        if (site.Members.Count != 1 || site["include"] is not { IsString: true } file)
+        {
+            Error(site, null, null, "an include is { \"include\": \"FILE\" } and nothing else");
+            return;
+        }
+        var full = FullPath(file.Text);
+        if (includeStack.Contains(full) || FilesRead.Contains(full))
+        {
+            Error(file, null, null, $"\"{file.Text}\" is included {(includeStack.Contains(full) ? "inside itself" : "twice")}");
+            return;
+        }
+        if (Read(file.Text, file, "include") is not { } top || ObjectsOf(top) is not { } objects) return;
+        includeStack.Push(full);
+        builder.BuildList(objects, parent);
+        includeStack.Pop();
+    }
+
+    ContentNode? ObjectsOf(ContentNode top)
+    {
+        if (top.Kind != ContentNodeKind.Object || top["objects"] is not { Kind: ContentNodeKind.Array } objects)
+        {
+            Error(top, null, null, "expected { \"objects\": [ ... ] }");
+            return null;
+        }
+        foreach (var (key, value) in top.Members)
+            if (key != "objects") Error(value, null, null, $"unknown key \"{key}\"");
+        return objects;
+    }
+}
