@@ -26,10 +26,12 @@ public sealed class Gate : SceneComponent
 
     protected override void OnCreate()
     {
+        if (!CanFire)
+            Engine.Log.Error($"{SceneObject.Path}: Gate needs its amountText and at least one gateParticles to fire");
         if (Look(_OperationType) is var (prefix, color))
         {
             ChangeGateColor(color);
-            amountText.Text = prefix + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (amountText is not null) amountText.Text = prefix + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         foreach (var effect in spawnEffect) effect.StartColor = spawnColor;
     }
@@ -53,15 +55,17 @@ public sealed class Gate : SceneComponent
     {
         if (isTriggered) return;
         var tag = other.SceneObject.Tag;
-        if (tag != "Player" && tag != "Follower") return;
-        Disarm();
-        if (SceneObject.Parent is { } group)
-            foreach (var child in group.Children)
-                child.GetComponent<Gate>()?.Disarm();
+        if (tag != SceneTags.Player && tag != SceneTags.Follower) return;
+        var group = SceneObject.Parent is { } parent ? parent.Children.Select(c => c.GetComponent<Gate>()).OfType<Gate>().ToList() : [this];
+        if (!group.All(g => g.CanFire)) return;
+        foreach (var gate in group) gate.Disarm();
         StartRoutine(StartSpawnFood((int)Player.Instance._FollowerType));
         AudioManager.Instance.OnVibrate(HapticType.Selection);
         AudioManager.Instance.Play("Gate", 0);
     }
+
+    // Reported at creation; such a group never fires.
+    bool CanFire => amountText is not null && gateParticles is { Length: > 0 };
 
     void Disarm()
     {

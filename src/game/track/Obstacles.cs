@@ -28,12 +28,21 @@ public sealed class Obstacles : SceneComponent
         }
     }
 
-    void Spin(SceneObject part, Vector3 ownAxis) =>
-        Engine.Tweens.RotateBy(part, ownAxis, 360, 1).SetSpeed(SpinSpeed).SetLoop(LoopMode.Restart);
+    void Spin(SceneObject? part, Vector3 ownAxis)
+    {
+        if (Present(part)) Engine.Tweens.RotateBy(part, ownAxis, 360, 1).SetSpeed(SpinSpeed).SetLoop(LoopMode.Restart);
+    }
 
     void AnimateSpatula()
     {
+        if (!Present(Spatula)) return;
         Engine.Tweens.RotateTo(Spatula, Axis.X, -90, 1).SetDelay(0.2f);
         Engine.Tweens.RotateTo(Spatula, Axis.X, 0, 0.5f).SetDelay(1.5f).SetEase(Ease.OutBounce).OnComplete("AnimateSpatula", SceneObject);
+    }
+
+    bool Present([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SceneObject? part)
+    {
+        if (part is null) Engine.Log.Error($"{SceneObject.Path}: Obstacles of kind {_ObstacleType} has no {_ObstacleType} object to animate");
+        return part is not null;
     }
 }

@@ -10,6 +10,9 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
     readonly List<Tween> running = [];
     long order;
 
+    /// <summary>Time already run by tweens made right now: the overshoot of the tween whose completion makes them.</summary>
+    internal double Head { get; set; }
+
     public int Count => running.Count;
 
     public Tween Move(SceneObject o, Vector3 to, float duration, Space space = Space.World) =>
@@ -118,7 +121,7 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
 
     Tween Add(SceneObject o, string kind, float duration, Func<(Action<float>, float)> begin)
     {
-        var tween = new Tween(o, kind, begin) { Order = order++ };
+        var tween = new Tween(o, kind, begin, Head) { Order = order++ };
         tween.SetDuration(duration);
         running.Add(tween);
         return tween;
@@ -131,7 +134,7 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
         {
             var t = running[i];
             if (t.IsDone) continue;
-            if (t.Advance(t.UseRealTime ? clock.UnscaledDeltaTime : clock.FrameDelta, messenger))
+            if (t.Advance(t.UseRealTime ? clock.UnscaledDeltaTime : clock.FrameDelta, messenger, this))
                 TakeOver(t);
         }
         running.RemoveAll(t => t.IsDone);

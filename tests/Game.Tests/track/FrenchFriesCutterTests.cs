@@ -146,6 +146,7 @@ public class FrenchFriesCutterTests
         rig.Scene.Tap();
         rig.Scene.Host.Advance(0.2);
         Assert.Equal(8, rig.Fries.Count);
+        Assert.Equal(2, rig.Scene.World.EventsOf("haptic").Count); // accepted taps only
     }
 
     [Fact]

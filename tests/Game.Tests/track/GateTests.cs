@@ -77,6 +77,26 @@ public class GateTests
         Assert.False(right.amountText.SceneObject.ActiveSelf);
         Assert.Equal(new Color(0, 0, 0, 0), right.gateParticles[0].StartColor);
         Assert.Equal(1, scene.Sounds("Gate"));
+        Assert.Equal("Selection", Assert.Single(scene.World.EventsOf("haptic")).Fields["type"]);
+    }
+
+    [Fact]
+    public void A_gate_without_effects_is_reported_and_its_group_never_fires()
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, 2);
+        var group = scene.Engine.CreateObject("Gates");
+        var left = MakeGate(scene, group, OperationType.Add, 2, "Left");
+        var broken = new SceneObject("Right");
+        broken.AddComponent(new Gate { _OperationType = OperationType.Add, amount = 3, amountText = left.amountText });
+        scene.Engine.Attach(broken, group);
+
+        TrackScene.TriggerEnter(left, scene.VolumeOf(crowd[0]));
+        scene.Host.Step(2);
+
+        Assert.Equal(2, scene.Leader._Follower.Count);
+        var error = Assert.Single(scene.Engine.Events.OfKind("log"), e => Equals(e.Fields["level"], "error"));
+        Assert.Contains("/Gates/Right: Gate needs its amountText and at least one gateParticles", (string)error.Fields["text"]!);
     }
 
     public static TheoryData<OperationType, int, int, int> Arithmetic => new()
