@@ -126,7 +126,9 @@ public sealed class Engine
     /// <summary>Destroys at the end of the frame; the object is inactive and absent from then on.</summary>
     public void Destroy(SceneObject o)
     {
-        if (!o.IsDestroyed && !destroyQueue.Contains(o)) destroyQueue.Add(o);
+        if (o.IsDestroyed || o.IsDestroyPending) return;
+        o.IsDestroyPending = true;
+        destroyQueue.Add(o);
     }
 
     /// <summary>Keeps the object (moved to the top level) when scene 0 is loaded again.</summary>
