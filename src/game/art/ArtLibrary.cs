@@ -93,6 +93,7 @@ public static class ArtLibrary
         ("sticky-pad-mesh", _ => StationMeshes.StickyPad(6)),
         ("leaf-arch-mesh", _ => StationMeshes.LeafArch()),
         ("grill-mesh", _ => StationMeshes.Grill(3)),
+        ("peeler-plate-mesh", _ => StationMeshes.Grill(1.6f)),
         ("fries-hopper-mesh", _ => MachineMeshes.FriesHopper()),
         ("fries-pusher-mesh", _ => MachineMeshes.FriesPusher()),
         ("corn-machine-mesh", _ => MachineMeshes.CornMachine()),

@@ -7,6 +7,7 @@ using Platform.Input;
 using Platform.Physics;
 using Platform.Services;
 using Platform.UI;
+using SnackStampede.Art;
 
 namespace SnackStampede.Hosting;
 
@@ -16,9 +17,11 @@ public static class GameModules
     public static void AddTo(Engine engine, RunOptions options)
     {
         engine.AddModule(new UiModule());
-        AssetLibrary.Of(engine);
+        var assets = ArtLibrary.Register(engine);
         engine.AddModule(new PhysicsWorld(deterministic: true, multiThreaded: false));
-        AudioModule.AddTo(engine);
+        var audio = AudioModule.AddTo(engine);
+        foreach (var clip in audio.Clips.Names)
+            assets.Register(clip, () => audio.Clips.Get(clip)!);
         engine.AddModule(new HapticsModule());
         var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.ScenePath))!, "resources");
         engine.AddModule(new ServicesModule(ServiceSettings.FromEnvironment(options.DataDir, resources)));
