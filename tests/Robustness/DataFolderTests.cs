@@ -37,7 +37,7 @@ public sealed class DataFolderTests
             var run = GameProcess.Run(Play.Args(mount.Point));
             run.AssertNoCrash();
             Assert.True(run.ExitCode == 0, $"{spare} bytes spare: {run}");
-            if (GameContent.IsBuiltIn) Assert.Contains(Play.GameLines(run), l => Play.IsWarningAbout(l, "preferences not saved"));
+            Assert.Contains(Play.GameLines(run), l => Play.IsWarningAbout(l, "preferences not saved"));
             Assert.Equal(StoredPrefs.Newer, File.ReadAllText(Path.Combine(mount.Point, "prefs.json")));
         }
     }

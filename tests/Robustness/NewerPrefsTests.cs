@@ -5,7 +5,7 @@ namespace Robustness;
 /// <summary>Preferences written by a newer version keep the keys this one does not know.</summary>
 public sealed class NewerPrefsTests
 {
-    [BuiltInContentFact]
+    [Fact]
     public void Keys_from_a_newer_version_are_kept_as_they_are()
     {
         var data = StoredPrefs.Folder();

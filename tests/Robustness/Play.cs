@@ -5,10 +5,9 @@ public static class Play
 {
     public static readonly string Scene = GameContent.MainScene(GameContent.Copy());
 
-    /// <summary>Long enough for the built-in player to finish the first level (at about 21.5 s), when the content has levels.</summary>
+    /// <summary>Long enough for the built-in player to finish the first level (at about 21.5 s of game time).</summary>
     public static string[] Args(string dataDir) =>
-        ["--headless", "--scene", Scene, "--seconds", GameContent.IsBuiltIn ? "26" : "2", "--seed", "3", "--data-dir", dataDir,
-            .. GameContent.IsBuiltIn ? new[] { "--autoplay" } : []];
+        ["--headless", "--scene", Scene, "--seconds", "26", "--seed", "3", "--data-dir", dataDir, "--autoplay"];
 
     /// <summary>Error lines without the sound library's own complaints about a missing card.</summary>
     public static IEnumerable<string> GameLines(GameRun run) =>
