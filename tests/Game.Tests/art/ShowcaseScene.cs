@@ -1,0 +1,31 @@
+using Platform;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Scenes;
+using SnackStampede.Art;
+
+namespace Game.Tests.Art;
+
+/// <summary>The showcase loaded on a headless engine from the game's own template files, with every log line kept.</summary>
+internal sealed class ShowcaseScene
+{
+    public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public ShowcaseScene()
+    {
+        Engine = new Engine(new EngineOptions(4));
+        Runtime.Engine = Engine;
+        Engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) Problems.Add($"{level}: {text}"); });
+        Engine.SceneLoader = e => Showcase.Build(e, ContentRoot);
+        Host = new HeadlessHost(Engine);
+        Host.Start();
+    }
+
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public List<string> Problems { get; } = [];
+
+    /// <summary>The first copy of a template in the showcase, found by its root's name.</summary>
+    public SceneObject Copy(string rootName) =>
+        Engine.Scene.AllObjects().First(o => o.Name == rootName && o.Parent?.Name == "Showcase");
+}
