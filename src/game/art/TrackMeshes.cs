@@ -24,6 +24,9 @@ internal static class TrackMeshes
         Part(MeshBuilder.Sphere(0.17f, 8, 6), Color.White, new Vector3(0, 2.2f, 0)),
         Part(MeshBuilder.Cylinder(0.2f, 0.12f, 10), Color.White, new Vector3(0, 0.06f, 0)));
 
+    /// <summary>The bar across a gate's posts; it shares the posts' material, so it takes the gate's colour too.</summary>
+    public static MeshData GateBar() => Part(MeshBuilder.RoundedBox(new Vector3(2.9f, 0.16f, 0.16f), 0.07f), Color.White, new Vector3(0, 2.05f, 0));
+
     /// <summary>The see-through field between a gate's posts.</summary>
     public static MeshData GateField() => Part(MeshBuilder.Box(new Vector3(2.7f, 2f, 0.04f)), Color.White, new Vector3(0, 1.05f, 0));
 
