@@ -9,6 +9,7 @@ public static class ContentCheck
     public static int Run(RunOptions options, TextWriter output, TextWriter errors)
     {
         var engine = new Engine(new EngineOptions(options.Seed));
+        Runtime.Engine = engine;
         GameModules.AddTo(engine, options);
         var problems = ContentChecker.Check(options.ScenePath, engine);
         foreach (var p in problems) errors.WriteLine(p);

@@ -32,6 +32,7 @@ public sealed class GameSession : IDisposable
         var dataWarning = DataDirectory.Prepare(options.DataDir);
         var runLog = RunLog.Open(options.DataDir);
         var engine = new Engine(new EngineOptions(options.Seed, Path.Combine(options.DataDir, "prefs.json"), options.Headless));
+        Runtime.Engine = engine;
         engine.Log.AddSink(runLog.Write);
         if (console is not null)
             engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) console.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}"); });

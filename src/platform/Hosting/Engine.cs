@@ -300,7 +300,7 @@ public sealed class Engine
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            Log.Error($"exception in {c.GetType().Name}.{name} on {c.SceneObject}: {inner.GetType().Name}: {inner.Message}");
+            Log.Error($"exception in {c.GetType().Name}.{name} on {c.SceneObject}: {inner.GetType().Name}: {inner.Message}{Where(inner)}");
         }
     }
 
@@ -309,8 +309,18 @@ public sealed class Engine
         try { action(); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"exception in {m.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}");
+            Log.Error($"exception in {m.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}{Where(e)}");
         }
+    }
+
+    /// <summary>The innermost frame of a fault, so a log line leads to the code.</summary>
+    static string Where(Exception e)
+    {
+        var frame = new System.Diagnostics.StackTrace(e, fNeedFileInfo: true).GetFrame(0);
+        var method = frame?.GetMethod();
+        if (method is null) return "";
+        var line = frame!.GetFileLineNumber();
+        return $" (at {method.DeclaringType?.Name}.{method.Name}{(line > 0 ? $", {Path.GetFileName(frame.GetFileName())}:{line}" : "")})";
     }
 
     void ProcessDestroyQueue()
