@@ -1,12 +1,13 @@
 using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Physics;
 using Platform.Scenes;
 using SnackStampede.Art;
 
 namespace Game.Tests.Art;
 
-/// <summary>The showcase loaded on a headless engine from the game's own template files, with every log line kept.</summary>
+/// <summary>The showcase loaded on a headless engine with physics from the game's own template files, its warnings and errors kept.</summary>
 internal sealed class ShowcaseScene
 {
     public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -16,6 +17,7 @@ internal sealed class ShowcaseScene
         Engine = new Engine(new EngineOptions(4));
         Runtime.Engine = Engine;
         Engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) Problems.Add($"{level}: {text}"); });
+        Engine.AddModule(new PhysicsWorld());
         Engine.SceneLoader = e => Showcase.Build(e, ContentRoot);
         Host = new HeadlessHost(Engine);
         Host.Start();
