@@ -39,6 +39,8 @@ public static class ArtLibrary
         ("kernel", _ => ArtMaterials.Plain("kernel", Palette.Kernel, 0.45f)),
         ("popcorn", _ => ArtMaterials.Popcorn()),
         ("gate-pillar", _ => ArtMaterials.Plain("gate-pillar", Color.White, 0.4f)),
+        ("gate-pillar-left", _ => ArtMaterials.Plain("gate-pillar-left", Color.White, 0.4f)),
+        ("gate-pillar-right", _ => ArtMaterials.Plain("gate-pillar-right", Color.White, 0.4f)),
         ("gate-field", _ => ArtMaterials.Clear("gate-field", new Color(0.85f, 0.95f, 1f, 0.3f))),
         ("gate-board", _ => ArtMaterials.Plain("gate-board", Palette.Cream)),
         ("checkpoint", a => ArtMaterials.Textured("checkpoint", Tex(a, "barrier-texture"), Palette.Red)),

@@ -102,6 +102,15 @@ public class TemplateTests
     }
 
     [Fact]
+    public void TheGatesOfAPairColourPillarsOfTheirOwn()
+    {
+        var pair = new ShowcaseScene().Copy("Gate Pair");
+        var (left, right) = (pair.FindChild("Left")!.GetComponent<Gate>()!, pair.FindChild("Right")!.GetComponent<Gate>()!);
+        Assert.Equal(2, left.pillarMesh.Length);
+        Assert.Empty(left.pillarMesh.Select(m => m.SharedMaterial).Intersect(right.pillarMesh.Select(m => m.SharedMaterial)));
+    }
+
+    [Fact]
     public void TheCheckpointHasTwoDoorsWhoseLeavesSwingOpenAtZeroDegrees()
     {
         var checkpoint = new ShowcaseScene().Copy("Checkpoint");
