@@ -19,7 +19,7 @@ public static class Showcase
     private static readonly string[] Members = ["potato", "peeled-potato", "french-fry", "corn-cob", "kernel"];
 
     // Each member's height when it rests on the track, from its volume at the template scale.
-    private static readonly float[] MemberHeights = [0.15f, 0.15f, 0.225f, 0.25f, 0.13f];
+    private static readonly float[] MemberHeights = [0.15f, 0.15f, 0.3f, 0.25f, 0.21f];
 
     private static readonly string[][] Columns =
     [
