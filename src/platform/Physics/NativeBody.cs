@@ -35,7 +35,8 @@ internal sealed class NativeBody
 
     public VolumeShape? Find(ulong shapeId)
     {
-        foreach (var s in Shapes) if (s.ShapeId == shapeId) return s;
+        for (int i = 0; i < Shapes.Count; i++)
+            if (Shapes[i].ShapeId == shapeId) return Shapes[i];
         return null;
     }
 

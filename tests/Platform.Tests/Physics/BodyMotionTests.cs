@@ -127,6 +127,24 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void ParentingABodyKeepsItsWorldPose()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var (ball, body) = s.Ball("ball", new Vector3(1, 0.5f, 2));
+        s.Watch(ball, "ball");
+        s.Host.Step(20);
+        var group = s.Object("group", new Vector3(5, 3, -4));
+        group.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        group.Transform.LocalScale = new Vector3(2);
+        ball.Transform.SetParent(group.Transform);
+        s.Host.Step(30);
+        Assert.Equal(new Vector3(1, 0.5f, 2), ball.Transform.Position, new Vector3Comparer(0.01f));
+        Assert.Equal(0, s.Count("ball.end:floor"));
+        Assert.True(body.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
     public void VolumesOnChildrenOfOneBodyMakeOneRigidBody()
     {
         var s = new PhysicsScene();
