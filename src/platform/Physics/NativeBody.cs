@@ -27,6 +27,7 @@ internal sealed class NativeBody
     public JVector LastPosition;
     public JQuaternion LastOrientation;
     public bool MassDirty;
+    public bool MassWarned;
 
     /// <summary>A kinematic body being swept to where code moved its transform, for this step only.</summary>
     public bool Driven;

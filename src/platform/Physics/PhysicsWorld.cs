@@ -61,7 +61,8 @@ public sealed class PhysicsWorld : EngineModule
             var native = b.Native!;
             if (!native.MassDirty) continue;
             native.MassDirty = false;
-            native.Rigid.SetMassInertia(b.Mass);
+            if (!b.MassIsValid && !native.MassWarned && (native.MassWarned = true)) Engine.Log.Warning($"{b}: Mass is {b.Mass}, it must be above zero; using 1");
+            native.Rigid.SetMassInertia(b.UsableMass);
         }
         triggers.Overlaps.Clear();
         world.Step(dt, MultiThreaded);
@@ -182,7 +183,7 @@ public sealed class PhysicsWorld : EngineModule
         }
         if (!b.IsKinematic && (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero))
         {
-            b.Velocity += (b.PendingForce / b.Mass + b.PendingAcceleration) * dt;
+            b.Velocity += (b.PendingForce / b.UsableMass + b.PendingAcceleration) * dt;
             b.PendingForce = b.PendingAcceleration = Vector3.Zero;
         }
     }

@@ -46,6 +46,41 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void SameSceneGivesTheSameRunEveryTime()
+    {
+        static Vector3[] Run()
+        {
+            var s = new PhysicsScene();
+            s.Floor();
+            var balls = Enumerable.Range(0, 40).Select(i => s.Ball($"b{i}", new Vector3(i % 8 * 0.3f - 1, 0.5f + i / 8 * 0.6f, i % 5 * 0.2f)).Body).ToArray();
+            for (int f = 0; f < 120; f++)
+            {
+                foreach (var b in balls) b.Velocity = Vector3.Normalize(-b.Transform.Position with { Y = 0.01f }) * 2 + new Vector3(0, b.Velocity.Y, 0);
+                s.Host.Step();
+            }
+            return balls.Select(b => b.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("mass")]
+    public void BadSizesAndMassesAreReportedOnceAndTheBodyStillFalls(string what)
+    {
+        var s = new PhysicsScene();
+        var o = s.Object("crate", new Vector3(0, 3, 0));
+        var body = o.AddComponent<PhysicsBody>();
+        if (what == "mass") body.Mass = -2;
+        o.AddComponent(new BoxVolume { Size = what == "box" ? new Vector3(1, 0, 1) : Vector3.One });
+        s.Host.Advance(0.5);
+        var warnings = s.Engine.Events.OfKind("log").Select(e => (string)e.Fields["text"]!).ToList();
+        Assert.Equal(what == "box" ? ["/crate#BoxVolume: Size.y is 0, it must be above zero; using 0.001"]
+                                   : ["/crate#PhysicsBody: Mass is -2, it must be above zero; using 1"], warnings);
+        Assert.True(o.Transform.Position.Y < 2.5f);
+    }
+
+    [Fact]
     public void FrozenAxesHoldAgainstGravityAndForces()
     {
         var s = new PhysicsScene();
