@@ -45,8 +45,6 @@ public sealed class PhysicsWorld : EngineModule
 
     public int BodyCount => bodies.Count;
 
-    public int VolumeCount => volumes.Count;
-
     /// <summary>Pairs of volumes touching or overlapping after the last step.</summary>
     public int PairCount => contacts.Count;
 
@@ -61,7 +59,11 @@ public sealed class PhysicsWorld : EngineModule
             var native = b.Native!;
             if (!native.MassDirty) continue;
             native.MassDirty = false;
-            if (!b.MassIsValid && !native.MassWarned && (native.MassWarned = true)) Engine.Log.Warning($"{b}: Mass is {b.Mass}, it must be above zero; using 1");
+            if (!b.MassIsValid && !native.MassWarned)
+            {
+                native.MassWarned = true;
+                Engine.Log.Warning($"{b}: Mass is {b.Mass}, it must be above zero; using 1");
+            }
             native.Rigid.SetMassInertia(b.UsableMass);
         }
         triggers.Overlaps.Clear();
