@@ -150,9 +150,11 @@ public class BodyMotionTests
         var rider = s.Object("rider", new Vector3(0, 1, 0));
         rider.Transform.SetParent(cart.Transform);
         Assert.Equal(new Vector3(0, 1, 0), rider.Transform.Position);
-        rider.AddComponent<PhysicsBody>().IsKinematic = true;
+        var body = rider.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
         rider.AddComponent(new SphereVolume { Radius = 0.5f });
-        s.Host.Step(3);
+        s.Host.Advance(3);
+        Assert.False(body.Native!.Rigid.IsActive, "a body left alone falls asleep, and must still follow");
         cart.Transform.Position = new Vector3(5, -1, 0);
         s.Host.Step(3);
         Assert.Equal(["marker.enter:rider"], s.Events);
