@@ -23,6 +23,7 @@ internal sealed class ContactTracker
     public void Collect(List<PhysicsBody> bodies, List<(VolumeShape A, VolumeShape B)> overlaps)
     {
         step++;
+        int firstNew = pairs.Count;
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Native is not { Shapes.Count: > 0 } native) continue;
@@ -41,6 +42,8 @@ internal sealed class ContactTracker
             }
         }
         for (int i = 0; i < overlaps.Count; i++) Touch(overlaps[i].A.Volume, overlaps[i].B.Volume, trigger: true);
+        // Jitter2's contact sets and worker threads report in no fixed order; callbacks must come in one.
+        pairs.Sort(firstNew, pairs.Count - firstNew, ContactPair.Order);
     }
 
     public void Deliver(Log log)
@@ -88,6 +91,7 @@ internal sealed class ContactTracker
             p.Seen = step;
             return;
         }
+        if (a.Link.Serial > b.Link.Serial) (a, b) = (b, a);
         var pair = new ContactPair(a, b, trigger) { Seen = step };
         a.Link.Pairs.Add(pair);
         b.Link.Pairs.Add(pair);

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : EngineModule
     readonly List<NativeBody> written = [];
     readonly Stopwatch watch = new();
     bool scanned;
+    long volumeSerial;
 
     /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
     /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
@@ -110,7 +111,7 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Add(CollisionVolume v)
     {
-        var link = v.Link ??= new VolumeLink();
+        var link = v.Link ??= new VolumeLink(++volumeSerial);
         if (link.Registered) return;
         link.Registered = true;
         link.Dirty = true;

@@ -48,19 +48,22 @@ public class BodyMotionTests
     [Fact]
     public void SameSceneGivesTheSameRunEveryTime()
     {
-        static Vector3[] Run()
+        static (Vector3[] Positions, List<string> Events) Run()
         {
             var s = new PhysicsScene();
-            s.Floor();
+            s.Watch(s.Floor(), "floor");
             var balls = Enumerable.Range(0, 40).Select(i => s.Ball($"b{i}", new Vector3(i % 8 * 0.3f - 1, 0.5f + i / 8 * 0.6f, i % 5 * 0.2f)).Body).ToArray();
+            foreach (var b in balls) s.Watch(b.SceneObject, b.SceneObject.Name);
             for (int f = 0; f < 120; f++)
             {
                 foreach (var b in balls) b.Velocity = Vector3.Normalize(-b.Transform.Position with { Y = 0.01f }) * 2 + new Vector3(0, b.Velocity.Y, 0);
                 s.Host.Step();
             }
-            return balls.Select(b => b.Transform.Position).ToArray();
+            return (balls.Select(b => b.Transform.Position).ToArray(), s.Events);
         }
-        Assert.Equal(Run(), Run());
+        var (first, second) = (Run(), Run());
+        Assert.Equal(first.Positions, second.Positions);
+        Assert.Equal(first.Events, second.Events); // callbacks too, in the same order
     }
 
     [Theory]
