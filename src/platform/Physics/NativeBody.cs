@@ -27,6 +27,7 @@ internal sealed class NativeBody
     public JVector LastPosition;
     public JQuaternion LastOrientation;
     public bool MassDirty;
+    public bool MassWarned;
 
     /// <summary>A kinematic body being swept to where code moved its transform, for this step only.</summary>
     public bool Driven;
@@ -35,7 +36,8 @@ internal sealed class NativeBody
 
     public VolumeShape? Find(ulong shapeId)
     {
-        foreach (var s in Shapes) if (s.ShapeId == shapeId) return s;
+        for (int i = 0; i < Shapes.Count; i++)
+            if (Shapes[i].ShapeId == shapeId) return Shapes[i];
         return null;
     }
 

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : EngineModule
     readonly List<NativeBody> written = [];
     readonly Stopwatch watch = new();
     bool scanned;
+    long volumeSerial;
 
     /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
     /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
@@ -45,8 +46,6 @@ public sealed class PhysicsWorld : EngineModule
 
     public int BodyCount => bodies.Count;
 
-    public int VolumeCount => volumes.Count;
-
     /// <summary>Pairs of volumes touching or overlapping after the last step.</summary>
     public int PairCount => contacts.Count;
 
@@ -61,7 +60,12 @@ public sealed class PhysicsWorld : EngineModule
             var native = b.Native!;
             if (!native.MassDirty) continue;
             native.MassDirty = false;
-            native.Rigid.SetMassInertia(b.Mass);
+            if (!b.MassIsValid && !native.MassWarned)
+            {
+                native.MassWarned = true;
+                Engine.Log.Warning($"{b}: Mass is {b.Mass}, it must be above zero; using 1");
+            }
+            native.Rigid.SetMassInertia(b.UsableMass);
         }
         triggers.Overlaps.Clear();
         world.Step(dt, MultiThreaded);
@@ -107,7 +111,7 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Add(CollisionVolume v)
     {
-        var link = v.Link ??= new VolumeLink();
+        var link = v.Link ??= new VolumeLink(++volumeSerial);
         if (link.Registered) return;
         link.Registered = true;
         link.Dirty = true;
@@ -182,7 +186,7 @@ public sealed class PhysicsWorld : EngineModule
         }
         if (!b.IsKinematic && (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero))
         {
-            b.Velocity += (b.PendingForce / b.Mass + b.PendingAcceleration) * dt;
+            b.Velocity += (b.PendingForce / b.UsableMass + b.PendingAcceleration) * dt;
             b.PendingForce = b.PendingAcceleration = Vector3.Zero;
         }
     }
