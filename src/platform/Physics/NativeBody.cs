@@ -28,6 +28,7 @@ internal sealed class NativeBody
     public JQuaternion LastOrientation;
     public bool MassDirty;
     public bool MassWarned;
+    public bool InstabilityWarned;
 
     /// <summary>A kinematic body being swept to where code moved its transform, for this step only.</summary>
     public bool Driven;

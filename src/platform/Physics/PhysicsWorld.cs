@@ -312,6 +312,7 @@ public sealed class PhysicsWorld : EngineModule
                 continue;
             }
             if (b.IsKinematic || !native.Rigid.IsActive) continue;
+            if (!Finite(native)) { Recover(b, native); continue; }
             if (native.Rigid.Position == native.LastPosition && native.Rigid.Orientation == native.LastOrientation) continue;
             Write(native);
             written.Add(native);
@@ -319,6 +320,28 @@ public sealed class PhysicsWorld : EngineModule
         // A body inside another body's object was moved again when its parent was written after it.
         foreach (var native in written)
             if (native.Owner.Transform.Version != native.SyncedVersion) Write(native);
+    }
+
+    static bool Finite(NativeBody native)
+    {
+        var r = native.Rigid;
+        return float.IsFinite(r.Position.X + r.Position.Y + r.Position.Z)
+            && float.IsFinite(r.Orientation.X + r.Orientation.Y + r.Orientation.Z + r.Orientation.W)
+            && float.IsFinite(r.Velocity.X + r.Velocity.Y + r.Velocity.Z);
+    }
+
+    // Jitter2 can return not-a-number for two shapes lying exactly on top of each other (fries lined up on
+    // one spot): the body is put back where it was, at rest, rather than poisoning the scene.
+    void Recover(PhysicsBody b, NativeBody native)
+    {
+        native.Rigid.Position = native.LastPosition;
+        native.Rigid.Orientation = native.LastOrientation;
+        native.Rigid.Velocity = default;
+        native.Rigid.AngularVelocity = default;
+        native.Rigid.ClearContactCache();
+        if (native.InstabilityWarned) return;
+        native.InstabilityWarned = true;
+        Engine.Log.Warning($"{b}: the physics gave an unusable pose (not a number); the body was put back where it was");
     }
 
     static void Write(NativeBody native)
