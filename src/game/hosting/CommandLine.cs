@@ -30,7 +30,7 @@ public static class CommandLine
         };
 
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message, 2);
+        if (result.Errors.Count > 0) return (null, Plain(result.Errors[0].Message), 2);
         if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
         {
             result.Invoke(new InvocationConfiguration { Output = output });
@@ -54,6 +54,15 @@ public static class CommandLine
         };
         if (options.CheckContent && result.GetValue(check) is { } checkFile) options = options with { ScenePath = checkFile };
         return Validate(options) is { } error ? (null, error, 2) : (options, null, null);
+    }
+
+    // The parser names .NET types ("System.Nullable`1[System.Double]"); a player wants to hear what to type.
+    static string Plain(string message)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(message, "Cannot parse argument '(.*)' for option '(.*)' as expected type '(.*)'");
+        if (!m.Success) return message;
+        var kind = m.Groups[3].Value.Contains("Int32", StringComparison.Ordinal) ? "a whole number" : "a number";
+        return $"{m.Groups[2].Value} needs {kind}, got '{m.Groups[1].Value}'";
     }
 
     static string? Validate(RunOptions o)

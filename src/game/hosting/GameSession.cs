@@ -47,6 +47,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads scene 0; content problems come out as a <see cref="ContentException"/>.</summary>
     public void Start() => Engine.LoadFirstScene();
 
+    /// <summary>The number of levels the loaded content has, or null without a level controller.</summary>
+    public int? LevelCount => Engine.Scene.FindFirstActive<GameManager>()?.levels.ChildCount;
+
     public void RunHeadless(ScriptedInput? script)
     {
         GameModules.AddInput(Engine, Options, script, null);
