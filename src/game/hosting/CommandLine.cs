@@ -74,8 +74,11 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (o.Autoplay && o.InputPath is not null) return "--autoplay and --input cannot be used together";
         foreach (var (name, path) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+        {
+            if (path is not null && Directory.Exists(path)) return $"{name}: {path} is a folder; give the name of a file to write";
             if (path is not null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir && !Directory.Exists(dir))
                 return $"{name}: the folder {dir} does not exist";
+        }
         return null;
     }
 }
