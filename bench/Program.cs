@@ -3,7 +3,9 @@ using Bench;
 var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double Value, string Unit)>>>
 {
     ["frame-loop"] = FrameLoopBench.Run,
+    ["render"] = RenderBench.Run,
 };
+var windowed = new HashSet<string> { "render" };
 
 if (args.Length == 0 || args[0] is "--list" or "-h" or "--help")
 {
@@ -15,6 +17,16 @@ if (!benches.TryGetValue(args[0], out var bench))
 {
     Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benches.Keys)}");
     return 2;
+}
+if (windowed.Contains(args[0]))
+{
+    if (Xvfb.RerunIfNoDisplay(args) is { } code) return code;
+    if (!Platform.Rendering.Display.IsAvailable())
+    {
+        Console.Error.WriteLine($"'{args[0]}' needs a display: set DISPLAY or install xvfb-run");
+        return 2;
+    }
+    Xvfb.HoldDisplay();
 }
 bool quick = args.Contains("--quick");
 foreach (var (key, value, unit) in bench(quick))
