@@ -1,0 +1,330 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Platform.Hosting;
+using Platform.Scenes;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The physics module: a Jitter2 world mirroring the scene's bodies and volumes. Each fixed step it pushes poses
+/// moved by code into the bodies, steps the world, writes dynamic bodies back into their transforms, then
+/// delivers contact and trigger callbacks on the main thread.
+/// </summary>
+public sealed class PhysicsWorld : EngineModule
+{
+    const float OffsetTolerance = 1e-5f;
+
+    readonly World world = new();
+    readonly TriggerFilter triggers = new();
+    readonly ContactTracker contacts;
+    readonly List<PhysicsBody> bodies = [];
+    readonly List<CollisionVolume> volumes = [];
+    readonly List<NativeBody> written = [];
+    readonly Stopwatch watch = new();
+    bool scanned;
+
+    /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
+    /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
+    public PhysicsWorld(bool deterministic = true, bool multiThreaded = false)
+    {
+        world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
+        world.BroadPhaseFilter = triggers;
+        MultiThreaded = multiThreaded;
+        contacts = new ContactTracker(Log);
+    }
+
+    public Vector3 Gravity { get => world.Gravity.ToNumerics(); set => world.Gravity = value.ToJ(); }
+
+    public bool Deterministic => world.SolveMode == SolveMode.Deterministic;
+
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Time the last <see cref="PhysicsStep"/> took, callbacks included.</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
+    public int BodyCount => bodies.Count;
+
+    public int VolumeCount => volumes.Count;
+
+    /// <summary>Pairs of volumes touching or overlapping after the last step.</summary>
+    public int PairCount => contacts.Count;
+
+    Diagnostics.Log Log => Engine.Log;
+
+    public override void PhysicsStep(float dt)
+    {
+        watch.Restart();
+        if (!scanned) RegisterScene();
+        foreach (var b in bodies) SyncBody(b, dt);
+        foreach (var v in volumes) SyncVolume(v);
+        foreach (var b in bodies)
+        {
+            var native = b.Native!;
+            if (!native.MassDirty) continue;
+            native.MassDirty = false;
+            native.Rigid.SetMassInertia(b.Mass);
+        }
+        triggers.Overlaps.Clear();
+        world.Step(dt, MultiThreaded);
+        WriteBack();
+        foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
+        contacts.Collect(bodies, triggers.Overlaps);
+        contacts.Deliver();
+        LastStepTime = watch.Elapsed;
+    }
+
+    public override void Shutdown() => world.Dispose();
+
+    // ---- registration, from the components' enable and disable callbacks ----
+
+    internal void Add(PhysicsBody b)
+    {
+        if (b.Index >= 0) return;
+        b.Index = bodies.Count;
+        bodies.Add(b);
+        // Volumes below may have been static or on a body further up until now.
+        foreach (var v in b.SceneObject.GetComponentsInChildren<CollisionVolume>())
+            if (v.Link is { } link) link.Dirty = true;
+    }
+
+    internal void Remove(PhysicsBody b)
+    {
+        if (b.Index < 0) return;
+        if (b.Native is { } native)
+        {
+            foreach (var s in native.Shapes)
+            {
+                var link = s.Volume.Link!;
+                link.Shape = null;
+                link.Host = null;
+                link.Dirty = true;
+            }
+            b.Detach();
+            world.Remove(native.Rigid);
+        }
+        SwapRemove(bodies, b.Index, static (x, i) => x.Index = i);
+        b.Index = -1;
+    }
+
+    internal void Add(CollisionVolume v)
+    {
+        var link = v.Link ??= new VolumeLink();
+        if (link.Registered) return;
+        link.Registered = true;
+        link.Dirty = true;
+        link.Index = volumes.Count;
+        volumes.Add(v);
+    }
+
+    internal void Remove(CollisionVolume v)
+    {
+        if (v.Link is not { Registered: true } link) return;
+        Detach(v, keepOwnStatic: false);
+        SwapRemove(volumes, link.Index, static (x, i) => x.Link!.Index = i);
+        link.Registered = false;
+        link.Index = -1;
+    }
+
+    static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Picks up bodies and volumes made before the module was added.</summary>
+    void RegisterScene()
+    {
+        scanned = true;
+        foreach (var o in Engine.Scene.AllObjects())
+            foreach (var c in o.Components)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c is PhysicsBody b) Add(b);
+                else if (c is CollisionVolume v) Add(v);
+            }
+    }
+
+    // ---- before the step ----
+
+    void SyncBody(PhysicsBody b, float dt)
+    {
+        var t = b.Transform;
+        if (b.Native is not { } native)
+        {
+            var rigid = world.CreateRigidBody();
+            rigid.Position = t.Position.ToJ();
+            rigid.Orientation = t.Rotation.ToJ();
+            rigid.Damping = (0, rigid.Damping.angular);
+            native = new NativeBody(rigid, b.SceneObject, b) { SyncedVersion = t.Version, MassDirty = true };
+            b.Attach(native);
+            native.Remember();
+        }
+        else if (t.Version != native.SyncedVersion)
+        {
+            var rigid = native.Rigid;
+            if (b.IsKinematic)
+            {
+                rigid.Velocity = ((t.Position - rigid.Position.ToNumerics()) / dt).ToJ();
+                rigid.AngularVelocity = JitterMath.AngularVelocity(rigid.Orientation.ToNumerics(), t.Rotation, dt).ToJ();
+                native.Driven = true;
+            }
+            else
+            {
+                rigid.Position = t.Position.ToJ();
+                rigid.Orientation = t.Rotation.ToJ();
+                native.Remember();
+            }
+            native.SyncedVersion = t.Version;
+        }
+        if (!b.IsKinematic && (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero))
+        {
+            b.Velocity += (b.PendingForce / b.Mass + b.PendingAcceleration) * dt;
+            b.PendingForce = b.PendingAcceleration = Vector3.Zero;
+        }
+    }
+
+    void SyncVolume(CollisionVolume v)
+    {
+        var link = v.Link!;
+        var t = v.Transform;
+        var parameters = v.Parameters;
+        if (!link.Dirty && link.Shape is not null && t.Version == link.SyncedVersion && v.IsTrigger == link.Trigger
+            && v.Center == link.Center && parameters == link.Parameters) return;
+        link.Dirty = false;
+        link.SyncedVersion = t.Version;
+        link.Trigger = v.IsTrigger;
+        link.Center = v.Center;
+        link.Parameters = parameters;
+
+        var host = BodyHost(v) ?? (link.OwnStatic ??= CreateStatic(v));
+        if (link.Host != host) Detach(v, keepOwnStatic: host == link.OwnStatic);
+        if (host.Body is null) PlaceStatic(host);
+        var hostTransform = host.Owner.Transform;
+        var inverse = Quaternion.Inverse(hostTransform.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(v.Center) - hostTransform.Position, inverse);
+        var turn = Quaternion.Normalize(inverse * t.Rotation * v.AxisRotation);
+        var size = v.Measure(Vector3.Abs(t.LossyScale));
+        link.BodyObject = host.Body?.SceneObject ?? v.SceneObject;
+
+        if (link.Shape is { } shape)
+        {
+            if (shape.Trigger == v.IsTrigger && size == link.Size && Near(offset, link.Offset) && Near(turn, link.Turn)) return;
+            if (host.Body is not null)
+            {
+                // Resized in place, so the contacts it has keep going (a swelling member stays on the floor).
+                v.Resize(shape.OriginalShape, size);
+                shape.Translation = offset.ToJ();
+                shape.Transformation = turn.ToJMatrix();
+                if (shape.Trigger != v.IsTrigger) host.Rigid.ClearContactCache();
+                shape.Trigger = v.IsTrigger;
+                host.MassDirty = true;
+                host.Rigid.SetActivationState(true);
+                Remember(link, size, offset, turn);
+                return;
+            }
+            Detach(v, keepOwnStatic: true);
+        }
+        var made = new VolumeShape(v.CreateShape(size), offset.ToJ(), turn.ToJMatrix(), v) { Trigger = v.IsTrigger };
+        host.Rigid.AddShape(made, MassInertiaUpdateMode.Preserve);
+        host.Shapes.Add(made);
+        host.MassDirty = true;
+        link.Shape = made;
+        link.Host = host;
+        Remember(link, size, offset, turn);
+    }
+
+    static void Remember(VolumeLink link, Vector3 size, Vector3 offset, Quaternion turn)
+    {
+        link.Size = size;
+        link.Offset = offset;
+        link.Turn = turn;
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < OffsetTolerance * OffsetTolerance;
+
+    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1 - OffsetTolerance * OffsetTolerance;
+
+    static NativeBody? BodyHost(CollisionVolume v)
+    {
+        for (var o = v.SceneObject; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is PhysicsBody { Native: { } native }) return native;
+        return null;
+    }
+
+    NativeBody CreateStatic(CollisionVolume v)
+    {
+        var rigid = world.CreateRigidBody();
+        rigid.MotionType = MotionType.Static;
+        return new NativeBody(rigid, v.SceneObject, null);
+    }
+
+    static void PlaceStatic(NativeBody host)
+    {
+        var t = host.Owner.Transform;
+        var position = t.Position.ToJ();
+        var orientation = t.Rotation.ToJ();
+        if (host.Rigid.Position == position && host.Rigid.Orientation == orientation) return;
+        host.Rigid.Position = position;
+        host.Rigid.Orientation = orientation;
+    }
+
+    void Detach(CollisionVolume v, bool keepOwnStatic)
+    {
+        var link = v.Link!;
+        if (link.Shape is { } shape && link.Host is { } host)
+        {
+            host.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            host.Shapes.Remove(shape);
+            host.MassDirty = true;
+        }
+        link.Shape = null;
+        link.Host = null;
+        if (!keepOwnStatic && link.OwnStatic is { } own)
+        {
+            world.Remove(own.Rigid);
+            link.OwnStatic = null;
+        }
+    }
+
+    // ---- after the step ----
+
+    void WriteBack()
+    {
+        written.Clear();
+        foreach (var b in bodies)
+        {
+            var native = b.Native!;
+            if (native.Driven)
+            {
+                native.Rigid.Velocity = default;
+                native.Rigid.AngularVelocity = default;
+                native.Driven = false;
+                native.Remember();
+                continue;
+            }
+            if (b.IsKinematic || !native.Rigid.IsActive) continue;
+            if (native.Rigid.Position == native.LastPosition && native.Rigid.Orientation == native.LastOrientation) continue;
+            Write(native);
+            written.Add(native);
+        }
+        // A body inside another body's object was moved again when its parent was written after it.
+        foreach (var native in written)
+            if (native.Owner.Transform.Version != native.SyncedVersion) Write(native);
+    }
+
+    static void Write(NativeBody native)
+    {
+        var t = native.Owner.Transform;
+        t.SetPositionAndRotation(native.Rigid.Position.ToNumerics(), native.Rigid.Orientation.ToNumerics());
+        native.SyncedVersion = t.Version;
+        native.Remember();
+    }
+}

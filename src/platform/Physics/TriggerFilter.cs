@@ -1,0 +1,31 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Keeps trigger volumes from making contacts and records which pairs overlap instead. Jitter2 calls it from
+/// worker threads when stepping in parallel, hence the lock.
+/// </summary>
+internal sealed class TriggerFilter : IBroadPhaseFilter
+{
+    readonly Lock gate = new();
+
+    public List<(VolumeShape A, VolumeShape B)> Overlaps { get; } = [];
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not VolumeShape a || proxyB is not VolumeShape b) return true;
+        if (!a.Trigger && !b.Trigger) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        if (NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB))
+            lock (gate) Overlaps.Add((a, b));
+        return false;
+    }
+}
