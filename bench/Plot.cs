@@ -15,6 +15,7 @@ public static class Plot
 
     public static void Write(string path, string title, IReadOnlyList<int> sizes, IReadOnlyList<Series> series)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var font = PlotFont.Load();
         var image = Raylib.GenImageColor(Width, Height, Color.White);
         void Text(string text, int x, int y, int size, Color color)

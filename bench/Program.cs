@@ -3,7 +3,9 @@ using Bench;
 var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double Value, string Unit)>>>
 {
     ["frame-loop"] = FrameLoopBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
+    ["game"] = GameBench.Run,
 };
 var windowed = new HashSet<string> { "render" };
 
