@@ -10,12 +10,13 @@ namespace Platform.Physics;
 /// contacts dropped silently (a shape removed, a body teleported) still end, and a pair re-made within one step
 /// simply continues.
 /// </summary>
-internal sealed class ContactTracker(Log log)
+internal sealed class ContactTracker
 {
     enum Kind { Begin, Continue, End, Enter, Leave }
 
     readonly List<ContactPair> pairs = [];
     long step;
+    Log? log;
 
     public int Count => pairs.Count;
 
@@ -39,8 +40,9 @@ internal sealed class ContactTracker(Log log)
         foreach (var (a, b) in overlaps) Touch(a.Volume, b.Volume, trigger: true);
     }
 
-    public void Deliver()
+    public void Deliver(Log log)
     {
+        this.log = log;
         int count = pairs.Count;
         bool anyEnded = false;
         for (int i = 0; i < count; i++)
@@ -124,7 +126,7 @@ internal sealed class ContactTracker(Log log)
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                log.Error($"exception in {c.GetType().Name}.On{(kind is Kind.Enter or Kind.Leave ? "Trigger" : "Contact")}{kind} on {o}: {e.GetType().Name}: {e.Message}");
+                log?.Error($"exception in {c.GetType().Name}.On{(kind is Kind.Enter or Kind.Leave ? "Trigger" : "Contact")}{kind} on {o}: {e.GetType().Name}: {e.Message}");
             }
         }
     }

@@ -18,7 +18,7 @@ public sealed class PhysicsWorld : EngineModule
 
     readonly World world = new();
     readonly TriggerFilter triggers = new();
-    readonly ContactTracker contacts;
+    readonly ContactTracker contacts = new();
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
     readonly List<NativeBody> written = [];
@@ -32,7 +32,6 @@ public sealed class PhysicsWorld : EngineModule
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         world.BroadPhaseFilter = triggers;
         MultiThreaded = multiThreaded;
-        contacts = new ContactTracker(Log);
     }
 
     public Vector3 Gravity { get => world.Gravity.ToNumerics(); set => world.Gravity = value.ToJ(); }
@@ -50,8 +49,6 @@ public sealed class PhysicsWorld : EngineModule
 
     /// <summary>Pairs of volumes touching or overlapping after the last step.</summary>
     public int PairCount => contacts.Count;
-
-    Diagnostics.Log Log => Engine.Log;
 
     public override void PhysicsStep(float dt)
     {
@@ -71,7 +68,7 @@ public sealed class PhysicsWorld : EngineModule
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
         contacts.Collect(bodies, triggers.Overlaps);
-        contacts.Deliver();
+        contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;
     }
 
