@@ -25,8 +25,15 @@ public static unsafe class PlotFont
         fixed (byte* data = bytes) glyphs = Raylib.LoadFontData(data, bytes.Length, Size, null, Glyphs, FontType.Default);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Glyphs, Size, 2, 0);
-        Raylib.UnloadImage(atlas); // only the glyph images and their rectangles are drawn from
-        return new Font { BaseSize = Size, GlyphCount = Glyphs, GlyphPadding = 2, Glyphs = glyphs, Recs = recs };
+        // Glyphs are drawn from their images; cut from the atlas, they carry alpha as LoadFontEx's do.
+        for (int i = 0; i < Glyphs; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.UnloadImage(atlas);
+        // raylib swaps in its default font when the texture id is 0; the texture itself is never read.
+        return new Font { BaseSize = Size, GlyphCount = Glyphs, GlyphPadding = 2, Glyphs = glyphs, Recs = recs, Texture = new Texture2D { Id = uint.MaxValue } };
     }
 
     public static void Unload(Font font)

@@ -11,7 +11,7 @@ public static class RenderBench
     public static IEnumerable<(string, double, string)> Run(bool quick)
     {
         var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 500, 1000, 2000 };
-        int frames = quick ? 30 : 120, rounds = quick ? 1 : 3;
+        int frames = quick ? 30 : 60, rounds = quick ? 2 : 4;
         var results = new List<(string, double, string)>();
         var engineMs = new List<double>();
         var bareMs = new List<double>();
@@ -21,17 +21,21 @@ public static class RenderBench
             var bare = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
-                // Sides alternate within a round so that a slow spell of the machine hits both.
-                using (var side = new EngineRenderSide(n))
+                // The side that goes first alternates, so a slow spell of the shared machine hits both alike.
+                void RunEngine()
                 {
-                    engine.Add(Measure.MedianMs(side.Frame, warmup: 20, frames));
+                    using var side = new EngineRenderSide(n);
+                    engine.AddRange(Frames(side.Frame, frames));
                     if (round == 0) side.Screenshot(ShotPath("engine", n));
                 }
-                using (var side = new BareRenderSide(n))
+                void RunBare()
                 {
-                    bare.Add(Measure.MedianMs(side.Frame, warmup: 20, frames));
+                    using var side = new BareRenderSide(n);
+                    bare.AddRange(Frames(side.Frame, frames));
                     if (round == 0) side.Screenshot(ShotPath("bare", n));
                 }
+                if (round % 2 == 0) { RunEngine(); RunBare(); }
+                else { RunBare(); RunEngine(); }
             }
             engineMs.Add(Measure.Median(engine));
             bareMs.Add(Measure.Median(bare));
@@ -43,6 +47,14 @@ public static class RenderBench
             [new("engine", Plot.EngineColor, engineMs), new("bare raylib", Plot.BareColor, bareMs)]);
         results.AddRange(FirstFrame(quick ? 3 : 5));
         return results;
+    }
+
+    static double[] Frames(Action frame, int count)
+    {
+        for (int i = 0; i < 20; i++) frame();
+        var times = new double[count];
+        for (int i = 0; i < count; i++) times[i] = Measure.OnceMs(frame);
+        return times;
     }
 
     static IEnumerable<(string, double, string)> FirstFrame(int repetitions)
