@@ -31,6 +31,15 @@ if (windowed.Contains(args[0]))
     Xvfb.HoldDisplay();
 }
 bool quick = args.Contains("--quick");
+// Other work on the machine moves every figure: the load before and after tells how far to trust a run.
+NoteLoad("before");
 foreach (var (key, value, unit) in bench(quick))
     Console.WriteLine($"result: {key} = {value:0.###}{(unit.Length > 0 ? " " + unit : "")}");
+NoteLoad("after");
 return 0;
+
+static void NoteLoad(string when)
+{
+    const string path = "/proc/loadavg";
+    if (File.Exists(path)) Console.WriteLine($"note: load average {when}: {string.Join(' ', File.ReadAllText(path).Split(' ').Take(3))} on {Environment.ProcessorCount} cores");
+}
