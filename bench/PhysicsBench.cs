@@ -20,7 +20,7 @@ public static class PhysicsBench
             results.Add(($"physics.step_ms.bare.{n}", bare, "ms"));
             results.Add(($"physics.ratio_vs_bare.{n}", engine / bare, ""));
         }
-        Plot.Write(Path.Combine(RepoPaths.Docs, "performance-physics.png"), "Physics step, headless (Jitter2, one thread)", sizes,
+        Plot.Write(OutputPaths.Plot("performance-physics.png", quick), "Physics step, headless (Jitter2, one thread)", sizes,
             [new("engine", Plot.EngineColor, engineMs), new("bare Jitter2", Plot.BareColor, bareMs)]);
         return results;
     }

@@ -43,7 +43,7 @@ public static class RenderBench
             results.Add(($"render.frame_ms.bare.{n}", bareMs[^1], "ms"));
             results.Add(($"render.ratio_vs_bare.{n}", engineMs[^1] / bareMs[^1], ""));
         }
-        Plot.Write(Path.Combine(RepoPaths.Docs, "performance-render.png"), "Frame time, windowed (Xvfb, llvmpipe)", sizes,
+        Plot.Write(OutputPaths.Plot("performance-render.png", quick), "Frame time, windowed (Xvfb, llvmpipe)", sizes,
             [new("engine", Plot.EngineColor, engineMs), new("bare raylib", Plot.BareColor, bareMs)]);
         results.AddRange(FirstFrame(quick ? 3 : 5));
         return results;
@@ -91,9 +91,7 @@ public static class RenderBench
 
     static string ShotPath(string side, int n)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "bench-shots");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, $"render-{side}-{n}.png");
+        var path = Path.Combine(OutputPaths.Scratch, $"render-{side}-{n}.png");
         Console.Error.WriteLine($"screenshot: {path}");
         return path;
     }
