@@ -12,7 +12,7 @@ public static class FrameLoopBench
     sealed class Chaser : SceneComponent
     {
         public Vector3 target;
-        protected override void OnPhysicsStep() =>
+        protected internal override void OnPhysicsStep() =>
             Transform.Position += Vector3.Normalize(target - Transform.Position + new Vector3(0.001f)) * Clock.FixedStep;
     }
 
