@@ -69,6 +69,8 @@ public static class CommandLine
     {
         if (o.Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) return $"--seconds must be a positive number of seconds, got {s}";
         if (o.Level is < 0) return $"--level must be a level index of 0 or more, got {o.Level}";
+        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--scene", o.ScenePath), ("--input", o.InputPath), ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+            if (path is not null && string.IsNullOrWhiteSpace(path)) return $"{name} needs a file or folder name, got an empty one";
         if (!File.Exists(o.ScenePath)) return $"{(o.CheckContent ? "--check-content" : "--scene")}: no such file: {o.ScenePath}";
         if (o.InputPath is { } input && !File.Exists(input)) return $"--input: no such file: {input}";
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";
