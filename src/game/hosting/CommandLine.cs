@@ -24,9 +24,10 @@ public static class CommandLine
             HelpName = "FILE",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var showcase = new Option<bool>("--showcase") { Description = "show one of every template side by side instead of the game" };
         var root = new RootCommand("Snack Stampede: steer a crowd of food to the dish.")
         {
-            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check,
+            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check, showcase,
         };
 
         var result = root.Parse(args);
@@ -51,6 +52,7 @@ public static class CommandLine
             DumpPath = result.GetValue(dump),
             ScreenshotPath = result.GetValue(screenshot),
             CheckContent = result.GetResult(check) is not null,
+            Showcase = result.GetValue(showcase),
         };
         if (options.CheckContent && result.GetValue(check) is { } checkFile) options = options with { ScenePath = checkFile };
         return Validate(options) is { } error ? (null, error, 2) : (options, null, null);
