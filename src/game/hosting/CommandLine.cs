@@ -30,7 +30,7 @@ public static class CommandLine
         };
 
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message, 2);
+        if (result.Errors.Count > 0) return (null, Plain(result.Errors[0].Message), 2);
         if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
         {
             result.Invoke(new InvocationConfiguration { Output = output });
@@ -56,6 +56,15 @@ public static class CommandLine
         return Validate(options) is { } error ? (null, error, 2) : (options, null, null);
     }
 
+    // The parser names .NET types ("System.Nullable`1[System.Double]"); a player wants to hear what to type.
+    static string Plain(string message)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(message, "Cannot parse argument '(.*)' for option '(.*)' as expected type '(.*)'");
+        if (!m.Success) return message;
+        var kind = m.Groups[3].Value.Contains("Int32", StringComparison.Ordinal) ? "a whole number" : "a number";
+        return $"{m.Groups[2].Value} needs {kind}, got '{m.Groups[1].Value}'";
+    }
+
     static string? Validate(RunOptions o)
     {
         if (o.Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) return $"--seconds must be a positive number of seconds, got {s}";
@@ -65,8 +74,11 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (o.Autoplay && o.InputPath is not null) return "--autoplay and --input cannot be used together";
         foreach (var (name, path) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+        {
+            if (path is not null && Directory.Exists(path)) return $"{name}: {path} is a folder; give the name of a file to write";
             if (path is not null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir && !Directory.Exists(dir))
                 return $"{name}: the folder {dir} does not exist";
+        }
         return null;
     }
 }

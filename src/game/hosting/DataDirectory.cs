@@ -3,8 +3,10 @@ namespace SnackStampede.Hosting;
 /// <summary>Where the game keeps its preferences, analytics log and run logs.</summary>
 public static class DataDirectory
 {
+    /// <summary>The folder from SNACK_STAMPEDE_DATA_DIR, else the platform's data folder for the game.</summary>
     public static string Default()
     {
+        if (Environment.GetEnvironmentVariable("SNACK_STAMPEDE_DATA_DIR") is { Length: > 0 } chosen) return chosen;
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg) ? xdg : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "snack-stampede-data");

@@ -126,7 +126,9 @@ public sealed class Engine
     /// <summary>Destroys at the end of the frame; the object is inactive and absent from then on.</summary>
     public void Destroy(SceneObject o)
     {
-        if (!o.IsDestroyed && !destroyQueue.Contains(o)) destroyQueue.Add(o);
+        if (o.IsDestroyed || o.IsDestroyPending) return;
+        o.IsDestroyPending = true;
+        destroyQueue.Add(o);
     }
 
     /// <summary>Keeps the object (moved to the top level) when scene 0 is loaded again.</summary>
@@ -298,7 +300,7 @@ public sealed class Engine
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            Log.Error($"exception in {c.GetType().Name}.{name} on {c.SceneObject}: {inner.GetType().Name}: {inner.Message}");
+            Log.Error($"exception in {c.GetType().Name}.{name} on {c.SceneObject}: {inner.GetType().Name}: {inner.Message}{Where(inner)}");
         }
     }
 
@@ -307,8 +309,18 @@ public sealed class Engine
         try { action(); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"exception in {m.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}");
+            Log.Error($"exception in {m.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}{Where(e)}");
         }
+    }
+
+    /// <summary>The innermost frame of a fault, so a log line leads to the code.</summary>
+    static string Where(Exception e)
+    {
+        var frame = new System.Diagnostics.StackTrace(e, fNeedFileInfo: true).GetFrame(0);
+        var method = frame?.GetMethod();
+        if (method is null) return "";
+        var line = frame!.GetFileLineNumber();
+        return $" (at {method.DeclaringType?.Name}.{method.Name}{(line > 0 ? $", {Path.GetFileName(frame.GetFileName())}:{line}" : "")})";
     }
 
     void ProcessDestroyQueue()

@@ -74,8 +74,8 @@ public sealed class WindowHost : EngineModule, IDisposable
         var w = GameWindow.ReferenceWidth; var h = GameWindow.ReferenceHeight;
         Draw2D.FillRect(new ScreenRect(0, 0, w, h), new Color(0.05f, 0.03f, 0.12f, 0.55f));
         Draw2D.FillRoundedRect(new ScreenRect(140, h / 2f - 170, w - 280, 340), 60, new Color(1f, 0.97f, 0.9f, 0.97f));
-        font.DrawText("PAUSED", new Vector2(w / 2f, h / 2f - 60), 120, new Color(0.95f, 0.45f, 0.15f), 0, TextAlignment.MiddleCenter);
-        font.DrawText("click or press Esc to play", new Vector2(w / 2f, h / 2f + 60), 52, new Color(0.35f, 0.3f, 0.4f), 0, TextAlignment.MiddleCenter);
+        font.DrawText("PAUSED", new Vector2(w / 2f, h / 2f - 60), 120, new Color(0.95f, 0.45f, 0.15f), 0, TextAnchor.MiddleCenter);
+        font.DrawText("click or press Esc to play", new Vector2(w / 2f, h / 2f + 60), 52, new Color(0.35f, 0.3f, 0.4f), 0, TextAnchor.MiddleCenter);
         window.EndFrame();
     }
 

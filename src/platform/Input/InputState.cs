@@ -7,6 +7,7 @@ public sealed class InputState
 {
     readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f };
     readonly HashSet<string> keysDown = [], keysPressed = [];
+    float stickX;
 
     /// <summary>An axis in -1..1 by name ("Horizontal"); unknown names read 0.</summary>
     public float GetAxis(string name) => axes.GetValueOrDefault(name);
@@ -20,6 +21,18 @@ public sealed class InputState
     public bool PointerDown { get; set; }
     public bool PointerPressed { get; set; }
     public bool PointerReleased { get; set; }
+
+    /// <summary>A gamepad stick's (or a script's) horizontal deflection in -1..1, kept until changed.</summary>
+    public float StickX { get => stickX; set => stickX = Math.Clamp(value, -1f, 1f); }
+
+    /// <summary>Moves the pointer and sets its button, raising the press or release edge when the button changes.</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        if (down && !PointerDown) PointerPressed = true;
+        if (!down && PointerDown) PointerReleased = true;
+        PointerDown = down;
+    }
 
     /// <summary>Text typed this frame, for the focused text field.</summary>
     public string TypedText { get; set; } = "";

@@ -37,6 +37,7 @@ public sealed class SceneRenderer(Renderer3D renderer)
         if (!o.ActiveSelf || o.IsDestroyed) return;
         foreach (var component in o.Components)
             if (component is Renderer r && r.Enabled && !r.IsDestroyed) r.AddDrawItems(items);
+            else if (component is IDrawSource source && component.Enabled && !component.IsDestroyed) source.AddDrawItems(items);
         foreach (var child in o.Children) Walk(child);
     }
 }

@@ -17,7 +17,7 @@ internal static class TextLayout
     /// For each line, the point of that line (from its top-left corner) that goes on the anchor: lines are
     /// aligned among themselves and the whole block is placed by the alignment.
     /// </summary>
-    public static Vector2[] LineOrigins(IReadOnlyList<float> lineWidths, float size, TextAlignment alignment)
+    public static Vector2[] LineOrigins(IReadOnlyList<float> lineWidths, float size, TextAnchor alignment)
     {
         var (h, v) = Fractions(alignment);
         var block = BlockSize(lineWidths, size);
@@ -27,7 +27,7 @@ internal static class TextLayout
         return origins;
     }
 
-    private static (float Horizontal, float Vertical) Fractions(TextAlignment alignment)
+    private static (float Horizontal, float Vertical) Fractions(TextAnchor alignment)
     {
         var index = (int)alignment;
         return (index % 3 / 2f, index / 3 / 2f);

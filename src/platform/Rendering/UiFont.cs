@@ -60,7 +60,7 @@ public sealed class UiFont : IDisposable, IGpuResource
         TextLayout.BlockSize(TextLayout.Lines(text).Select(line => LineWidth(line, size)).ToArray(), size);
 
     /// <summary>Draws text with the alignment's point of the block at <paramref name="position"/>, turned <paramref name="rotation"/> degrees clockwise about it.</summary>
-    public void DrawText(string text, Vector2 position, float size, Color color, float rotation = 0f, TextAlignment alignment = TextAlignment.UpperLeft)
+    public void DrawText(string text, Vector2 position, float size, Color color, float rotation = 0f, TextAnchor alignment = TextAnchor.UpperLeft)
     {
         var lines = TextLayout.Lines(text);
         var origins = TextLayout.LineOrigins(lines.Select(line => LineWidth(line, size)).ToArray(), size, alignment);

@@ -22,6 +22,7 @@ public abstract class SceneComponent
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
     public Transform Transform => SceneObject.Transform;
+    internal SceneObject? Owner => owner;
 
     /// <summary>The engine running the component's scene.</summary>
     public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a scene");

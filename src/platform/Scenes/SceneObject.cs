@@ -26,6 +26,9 @@ public sealed class SceneObject
     public Engine? Engine => Scene?.Engine;
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Destroy was asked for; the object is gone at the end of the frame and counts as absent already.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
     /// <summary>Kept when scene 0 is loaded again.</summary>
     public bool Persistent { get; set; }
 
@@ -173,6 +176,12 @@ public sealed class SceneObject
 /// <summary>Presence tests that treat destroyed objects and components as absent.</summary>
 public static class Presence
 {
-    public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) => o is { IsDestroyed: false };
-    public static bool IsAlive([NotNullWhen(true)] this SceneComponent? c) => c is { IsDestroyed: false };
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) => o is { IsDestroyed: false } && !o.PendingInHierarchy();
+    public static bool IsAlive([NotNullWhen(true)] this SceneComponent? c) => c is { IsDestroyed: false } && c.Owner?.PendingInHierarchy() != true;
+
+    static bool PendingInHierarchy(this SceneObject o)
+    {
+        for (var x = o; x is not null; x = x.Parent) if (x.IsDestroyPending) return true;
+        return false;
+    }
 }

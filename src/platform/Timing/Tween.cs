@@ -15,11 +15,12 @@ public sealed class Tween
     Action? onComplete;
     (string Method, SceneObject? Target, object? Arg)? completeMessage;
 
-    internal Tween(SceneObject target, string kind, Func<(Action<float>, float)> begin)
+    internal Tween(SceneObject target, string kind, Func<(Action<float>, float)> begin, double head = 0)
     {
         Target = target;
         Kind = kind;
         this.begin = begin;
+        elapsed = head;
     }
 
     public SceneObject Target { get; }
@@ -53,7 +54,7 @@ public sealed class Tween
     public void Cancel() => IsDone = true;
 
     /// <summary>Advances; returns true when it has just begun (so older tweens of its kind can stop).</summary>
-    internal bool Advance(double dt, Messenger messenger)
+    internal bool Advance(double dt, Messenger messenger, Tweens? owner = null)
     {
         if (IsDone) return false;
         if (Target.IsDestroyed) { IsDone = true; return false; }
@@ -74,8 +75,11 @@ public sealed class Tween
             case LoopMode.None when t >= 1f:
                 apply!(EaseCurves.Apply(EaseCurve, 1f));
                 IsDone = true;
+                // A tween started by the completion starts where this one really ended, not a frame late.
+                if (owner is not null) owner.Head = elapsed - Duration;
                 onComplete?.Invoke();
                 if (completeMessage is { } m) messenger.Send(m.Target ?? Target, m.Method, m.Arg);
+                if (owner is not null) owner.Head = 0;
                 break;
             case LoopMode.Restart:
                 apply!(EaseCurves.Apply(EaseCurve, t - MathF.Floor(t)));

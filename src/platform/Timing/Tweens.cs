@@ -10,6 +10,9 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
     readonly List<Tween> running = [];
     long order;
 
+    /// <summary>Time already run by tweens made right now: the overshoot of the tween whose completion makes them.</summary>
+    internal double Head { get; set; }
+
     public int Count => running.Count;
 
     public Tween Move(SceneObject o, Vector3 to, float duration, Space space = Space.World) =>
@@ -48,11 +51,13 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
         {
             var start = space == Space.World ? o.Transform.EulerAngles : o.Transform.LocalEulerAngles;
             var from = Component(start, axis);
+            // The short way round: angles read back in [0, 360), so 270 to 0 is a quarter turn, not three.
+            var to = from + (((degrees - from) % 360f + 540f) % 360f - 180f);
             return (t =>
             {
-                var e = WithComponent(start, axis, from + (degrees - from) * t);
+                var e = WithComponent(start, axis, from + (to - from) * t);
                 if (space == Space.World) o.Transform.EulerAngles = e; else o.Transform.LocalEulerAngles = e;
-            }, MathF.Abs(degrees - from));
+            }, MathF.Abs(to - from));
         });
 
     /// <summary>Turns by an angle about one of the object's own axes.</summary>
@@ -116,7 +121,7 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
 
     Tween Add(SceneObject o, string kind, float duration, Func<(Action<float>, float)> begin)
     {
-        var tween = new Tween(o, kind, begin) { Order = order++ };
+        var tween = new Tween(o, kind, begin, Head) { Order = order++ };
         tween.SetDuration(duration);
         running.Add(tween);
         return tween;
@@ -129,7 +134,7 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
         {
             var t = running[i];
             if (t.IsDone) continue;
-            if (t.Advance(t.UseRealTime ? clock.UnscaledDeltaTime : clock.FrameDelta, messenger))
+            if (t.Advance(t.UseRealTime ? clock.UnscaledDeltaTime : clock.FrameDelta, messenger, this))
                 TakeOver(t);
         }
         running.RemoveAll(t => t.IsDone);

@@ -74,11 +74,40 @@ public class LifecycleTests
         s.Calls.Clear();
         s.Engine.Destroy(o);
         Assert.False(o.IsDestroyed);
+        Assert.False(o.IsAlive()); // absent at once, though its callbacks run to the end of the frame
         s.Host.Step();
         Assert.True(o.IsDestroyed);
         Assert.False(o.IsAlive());
         Assert.Equal(["a.physics", "a.frame", "a.after", "a.disabled", "a.destroyed"], s.Calls);
         Assert.Empty(s.Engine.Scene.Roots);
+    }
+
+    [Fact]
+    public void TwoComponentsThroughCreationFramesStepsDestroyAndReload()
+    {
+        var s = new TestScene();
+        s.Engine.SceneLoader = e =>
+        {
+            var root = new SceneObject("a");
+            root.AddDetached(new Recorder { Calls = s.Calls, Label = "a" });
+            var b = new SceneObject("b");
+            b.AddDetached(new Recorder { Calls = s.Calls, Label = "b" });
+            e.AttachAll([root, b]);
+        };
+        s.Host.Start();
+        s.Host.Step(2);
+        s.Engine.Destroy(s.Engine.Scene.FindObject("b")!);
+        s.Engine.LoadScene(0);
+        s.Host.Step(1);
+        Assert.Equal([
+            "a.create", "a.enabled", "b.create", "b.enabled",
+            "a.first", "b.first", "a.frame", "b.frame", "a.after", "b.after",
+            "a.physics", "b.physics", "a.frame", "b.frame", "a.after", "b.after",
+            // frame 3: b is destroyed at the end of the frame, then the reload replaces everything
+            "a.physics", "b.physics", "a.frame", "b.frame", "a.after", "b.after",
+            "b.disabled", "b.destroyed", "a.disabled", "a.destroyed",
+            "a.create", "a.enabled", "b.create", "b.enabled",
+        ], s.Calls);
     }
 
     [Fact]

@@ -38,6 +38,27 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(events.OfKind("log"), e => e.Fields["level"] as string == "warning");
     }
 
+    [Theory]
+    [InlineData("{\"LevelManager\": 3, \"LevelCoun")] // truncated
+    [InlineData("")]                                   // empty
+    [InlineData("[1, 2]")]                             // not an object
+    public void BadFileWithoutBackupStartsWithDefaultsAndIsKeptAside(string content)
+    {
+        File.WriteAllText(File1, content);
+        var p = new Preferences(File1, NewLog(out _));
+        Assert.Equal(0, p.GetInt("LevelManager"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void WriteInterruptedBeforeTheRenameLeavesThePreviousValues()
+    {
+        var p = new Preferences(File1, NewLog(out _));
+        p.SetInt("LevelManager", 2); p.FlushIfDirty();
+        File.WriteAllText(File1 + ".tmp", "{\"LevelManager\": 3"); // died while writing the next one
+        Assert.Equal(2, new Preferences(File1, NewLog(out _)).GetInt("LevelManager"));
+    }
+
     [Fact]
     public void UnwritableDirectoryWarnsOnceAndKeepsValuesInMemory()
     {

@@ -63,6 +63,26 @@ public class TimingTests
     }
 
     [Fact]
+    public void ZeroTimeScaleFreezesGameTimeButNotRealTimeTweens()
+    {
+        var s = new TestScene();
+        var d = s.Object("d").AddComponent<Driver>();
+        var game = s.Object("game");
+        var real = s.Object("real");
+        s.Engine.Tweens.Move(game, new Vector3(1, 0, 0), 0.5f);
+        s.Engine.Tweens.Move(real, new Vector3(1, 0, 0), 0.5f).SetRealTime();
+        int fired = 0;
+        d.After(0.1, () => fired++);
+        d.StartRoutine(d.Waits());
+        s.Engine.Clock.TimeScale = 0;
+        s.Host.Step(90);
+        Assert.Equal(Vector3.Zero, game.Transform.Position);
+        Assert.Equal(new Vector3(1, 0, 0), real.Transform.Position);
+        Assert.Equal(0, fired);
+        Assert.Equal(2, d.marks.Count); // the frame wait passes, the 0.5 s wait does not
+    }
+
+    [Fact]
     public void TimerFiresOnceAfterItsDelayUnlessTheOwnerIsGone()
     {
         var s = new TestScene();
@@ -126,6 +146,23 @@ public class TimingTests
         s.Host.Advance(0.3);
         Assert.Equal("done:1", d.marks[^1]);
         Assert.Contains("done:0.", d.marks[0]);
+    }
+
+    sealed class Squeezer : SceneComponent
+    {
+        public int cycles;
+        public void Shrink() => Engine.Tweens.Scale(SceneObject, new Vector3(0.5f), 0.3f).OnComplete("Spread");
+        public void Spread() { cycles++; Engine.Tweens.Scale(SceneObject, Vector3.One, 0.65f).OnComplete("Shrink"); }
+    }
+
+    [Fact]
+    public void TweensChainedByCompletionKeepTheirPeriod()
+    {
+        var s = new TestScene();
+        var bottle = s.Object("bottle").AddComponent<Squeezer>();
+        bottle.Shrink();
+        s.Host.Advance(0.3 + 0.95 * 99 + 0.03);
+        Assert.Equal(100, bottle.cycles); // 0.95 s a cycle: a frame lost at each hand-over would cost two cycles
     }
 
     [Fact]

@@ -10,10 +10,10 @@ public class TextLayoutTests
     private const float Line = Size * TextLayout.LineSpacing;
 
     [Theory]
-    [InlineData(TextAlignment.UpperLeft, 0, 0, 0, -Line)]
-    [InlineData(TextAlignment.MiddleCenter, 100, (Size + Line) / 2, 50, (Size + Line) / 2 - Line)]
-    [InlineData(TextAlignment.LowerRight, 200, Size + Line, 100, Size)]
-    public void LinesAreAlignedAmongThemselvesAndTheBlockAroundTheAnchor(TextAlignment alignment, float x0, float y0, float x1, float y1)
+    [InlineData(TextAnchor.UpperLeft, 0, 0, 0, -Line)]
+    [InlineData(TextAnchor.MiddleCenter, 100, (Size + Line) / 2, 50, (Size + Line) / 2 - Line)]
+    [InlineData(TextAnchor.LowerRight, 200, Size + Line, 100, Size)]
+    public void LinesAreAlignedAmongThemselvesAndTheBlockAroundTheAnchor(TextAnchor alignment, float x0, float y0, float x1, float y1)
     {
         var origins = TextLayout.LineOrigins(Widths, Size, alignment);
         Assert.Equal(2, origins.Length);

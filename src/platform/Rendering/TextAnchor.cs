@@ -1,7 +1,7 @@
 namespace Platform.Rendering;
 
 /// <summary>Which point of a text block sits at the position it is drawn at.</summary>
-public enum TextAlignment
+public enum TextAnchor
 {
     UpperLeft,
     UpperCenter,

@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Platform;
+using Platform.Content;
+using Platform.Rendering;
+
+namespace SnackStampede.Art;
+
+/// <summary>
+/// A scene with one copy of every template laid out on three strips of track, the crowd members in front,
+/// and a camera over it all, for checking the art by eye (snack-stampede --showcase).
+/// </summary>
+public static class Showcase
+{
+    /// <summary>Where the overview camera stands and how it looks down.</summary>
+    public static readonly Vector3 CameraPosition = new(0, 44, -10);
+    public static readonly Vector3 CameraAngles = new(58, 0, 0);
+
+    private static readonly string[] Members = ["potato", "peeled-potato", "french-fry", "corn-cob", "kernel"];
+
+    // Each member's height when it rests on the track, from its volume at the template scale.
+    private static readonly float[] MemberHeights = [0.15f, 0.15f, 0.3f, 0.25f, 0.21f];
+
+    private static readonly string[][] Columns =
+    [
+        ["gate-pair", "knife", "spatula", "spike-roller", "spike-barrel", "obstacle-spawner", "thrown-cob"],
+        ["gate", "water", "peeler", "ketchup-station", "pepper-station", "slow-zone", "corn-peel-point"],
+        ["fire-path", "fries-cutter", "corn-cutter", "checkpoint", "finish-line", "wanderer"],
+    ];
+
+    /// <summary>Every template the showcase places, members first.</summary>
+    public static IEnumerable<string> Templates => Members.Concat(Columns.SelectMany(c => c)).Append("track-segment");
+
+    /// <summary>
+    /// Builds the showcase into the engine's (empty) scene from the templates under <paramref name="contentRoot"/>
+    /// (the content folder beside the executable by default). Content problems come out as a ContentException.
+    /// </summary>
+    public static void Build(Engine engine, string? contentRoot = null)
+    {
+        contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
+        var library = AssetLibrary.Of(engine);
+        if (!library.Contains(ArtLibrary.Names.First())) ArtLibrary.Register(engine);
+
+        // The loader reads templates beside the scene file, so the scene goes in a folder with a copy of them.
+        var folder = Directory.CreateTempSubdirectory("snack-stampede-showcase-").FullName;
+        try
+        {
+            var templates = Directory.CreateDirectory(Path.Combine(folder, "templates")).FullName;
+            foreach (var file in Directory.GetFiles(Path.Combine(contentRoot, "templates"), "*.json"))
+                File.Copy(file, Path.Combine(templates, Path.GetFileName(file)));
+            var scene = Path.Combine(folder, "showcase.scene.json");
+            File.WriteAllText(scene, SceneJson().ToJsonString());
+            SceneData.LoadInto(engine, scene);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Liven(engine);
+    }
+
+    private static JsonObject SceneJson()
+    {
+        var level = new JsonArray();
+        for (var i = 0; i < Members.Length; i++)
+            level.Add(Instance(Members[i], new Vector3((i - 2) * 0.5f, MemberHeights[i], -4)));
+        for (var c = 0; c < Columns.Length; c++)
+        {
+            var x = (c - 1) * 8f;
+            for (var z = -20; z <= 60; z += 20) level.Add(Instance("track-segment", new Vector3(x, 0, z)));
+            for (var r = 0; r < Columns[c].Length; r++) level.Add(Instance(Columns[c][r], new Vector3(x, 0, 6 + r * 10)));
+        }
+
+        // A standing leader and level controller, which the members and stations ask about.
+        return new JsonObject
+        {
+            ["objects"] = new JsonArray(
+                Plain("Camera", CameraPosition, CameraAngles, [Component("Camera", new JsonObject { ["fieldOfView"] = 60 })]),
+                Plain("Player", new Vector3(0, 0.3f, -2), Vector3.Zero,
+                    [
+                        Component("PhysicsBody", new JsonObject { ["IsKinematic"] = true }),
+                        Component("Player", new JsonObject
+                        {
+                            ["followerGrp"] = "Crowd",
+                            ["rb"] = ".",
+                            ["prefabs"] = new JsonArray([.. Members.Select(m => JsonValue.Create(m))]),
+                        }),
+                    ],
+                    new JsonArray(new JsonObject { ["name"] = "Crowd" }), "Player"),
+                Plain("Levels", Vector3.Zero, Vector3.Zero, [], new JsonArray(new JsonObject { ["name"] = "Showcase", ["children"] = level })),
+                Plain("Managers", Vector3.Zero, Vector3.Zero, [Component("GameManager", new JsonObject
+                {
+                    ["levels"] = "/Levels",
+                    ["_LevelManager"] = new JsonArray(new JsonObject { ["name"] = "Showcase", ["_FollowerType"] = "Potato", ["spawnAmount"] = 0 }),
+                })])),
+        };
+    }
+
+    /// <summary>Sets the crowd running on the spot and the finish's face cheering, so the motions show.</summary>
+    private static void Liven(Engine engine)
+    {
+        foreach (var anim in engine.Scene.FindAll<AnimationController>())
+        {
+            anim.SetBool("Running", true);
+            anim.SetBool("IsWalking", true);
+            anim.SetTrigger("Win");
+        }
+    }
+
+    private static JsonObject Instance(string template, Vector3 position)
+    {
+        var o = new JsonObject { ["template"] = template, ["position"] = Vector(position) };
+        if (template == "wanderer") // left alone it wanders the box at the origin; keep it at its place
+            o["overrides"] = new JsonArray(new JsonObject
+            {
+                ["component"] = "AlienMove",
+                ["fields"] = new JsonObject { ["m_TopLeftBound"] = Vector(position - new Vector3(2, 0, 1)), ["m_BottomRightBound"] = Vector(position + new Vector3(2, 0, 1)) },
+            });
+        return o;
+    }
+
+    private static JsonObject Plain(string name, Vector3 position, Vector3 rotation, JsonObject[] components, JsonArray? children = null, string? tag = null)
+    {
+        var o = new JsonObject { ["name"] = name, ["position"] = Vector(position), ["rotation"] = Vector(rotation) };
+        if (tag is not null) o["tag"] = tag;
+        o["components"] = new JsonArray([.. components]);
+        if (children is not null) o["children"] = children;
+        return o;
+    }
+
+    private static JsonObject Component(string type, JsonObject fields) => new() { ["type"] = type, ["fields"] = fields };
+
+    private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scenes;
+using Platform.Timing;
+
+/// <summary>A corn cob in its peel: tilts, rises and spins in slow zones, and drops its peel at the corn-peel point.</summary>
+public sealed class CornPeel : Follower
+{
+    public PhysicsBody peel = null!;
+    float initialYPos;
+
+    const float RaisedHeight = 1.41f;
+
+    protected override void OnFirstFrame() => initialYPos = Transform.LocalPosition.Y;
+
+    protected override void OnTriggerEnter(ContactVolume other)
+    {
+        base.OnTriggerEnter(other);
+        if (other.SceneObject.GetComponent<TagManager>() is not { } marker) return;
+        var tweens = Engine.Tweens;
+        switch (marker._Tag)
+        {
+            case Tag.SlowMovementStart:
+                anim.SetBool("Spin", true);
+                tweens.RotateTo(SceneObject, Axis.X, 90, 0.2f);
+                tweens.MoveAxis(SceneObject, Axis.Y, RaisedHeight, 0.2f, Space.Local);
+                break;
+            case Tag.CornPeel:
+                peel.IsKinematic = false;
+                peel.Transform.SetParent(null);
+                if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.Play("Pop", 0);
+                break;
+            case Tag.SlowMovementEnd:
+                tweens.Cancel(SceneObject);
+                tweens.MoveAxis(SceneObject, Axis.Y, initialYPos, 0.2f, Space.Local);
+                tweens.RotateTo(SceneObject, Axis.X, 0, 0.2f);
+                anim.SetBool("Spin", false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using CORVAN;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Timing;
+
+/// <summary>The crowd leader: runs along the track, is steered sideways, owns the crowd and ends the run.</summary>
+public class Player : Singleton<Player>
+{
+    static readonly Vector3 SlowZoneCameraShift = new(0, 0, -4);
+
+    public List<Follower> _Follower = [];
+    public SceneObject followerGrp = null!;
+    public float speed;
+    public float sensitivity;
+    public float defaultSpeed;
+    public PhysicsBody rb = null!;
+    float h;
+    public Vector3 forward;
+    public Vector3 right;
+    public bool isLeftWallTrigger;
+    public bool isRightWallTrigger;
+    public ObjectTemplate[] prefabs = [];
+    public FollowerType _FollowerType;
+    public MeshRenderer? checkPoint;
+    public bool isRunning;
+    public SceneObject? dishDestination;
+    public float radius;
+
+    protected override void OnAwake() { }
+
+    protected override void OnFirstFrame() => speed = 0;
+
+    protected override void OnPhysicsStep()
+    {
+        var game = GameManager.Instance;
+        if (game.isLevelComplete || game.isGameOver)
+        {
+            speed = 0;
+            return;
+        }
+        if (_Follower.Count == 0 && isRunning && !game.isGameOver)
+        {
+            speed = 0;
+            rb.IsKinematic = true;
+            game.isGameOver = true;
+            After(0.35, () => UIManager.Instance.OnGameOver());
+        }
+        Steer();
+    }
+
+    void Steer()
+    {
+        h = Engine.Input.GetAxis("Horizontal");
+        forward = Vector3.UnitZ * speed;
+        var sideways = new Vector3(sensitivity * h, 0, 0);
+        if (isLeftWallTrigger) right = h > 0 ? sideways : Vector3.Zero;
+        if (isRightWallTrigger) right = h < 0 ? sideways : Vector3.Zero;
+        if (!isLeftWallTrigger && !isRightWallTrigger) right = sideways;
+        if (speed == 0) right = Vector3.Zero;
+        rb.Velocity = forward + right;
+    }
+
+    protected override void OnTriggerEnter(ContactVolume other)
+    {
+        if (!other.SceneObject.TryGetComponent<TagManager>(out var marker)) return;
+        var camera = MainCamera.Instance;
+        switch (marker._Tag)
+        {
+            case Tag.SlowMovementStart:
+                speed *= 0.25f;
+                camera.OnMoveCamera(camera.offset + SlowZoneCameraShift);
+                AudioManager.Instance.Play(SoundConstants.Clip_PotatoPeels, 0);
+                break;
+            case Tag.SlowMovementEnd:
+                speed *= 4;
+                camera.OnMoveCamera(camera.offset - SlowZoneCameraShift);
+                AudioManager.Instance.Stop(SoundConstants.Clip_PotatoPeels, 0);
+                break;
+        }
+    }
+
+    protected override void OnTriggerLeave(ContactVolume other)
+    {
+        if (!other.SceneObject.TryGetComponent<TagManager>(out var marker)) return;
+        switch (marker._Tag)
+        {
+            case Tag.Checkpoint:
+                speed = 0;
+                Engine.Tweens.MoveAxis(SceneObject, Axis.X, 0, 1f);
+                checkPoint = other.SceneObject.GetComponent<MeshRenderer>();
+                break;
+            case Tag.FinishLine:
+                speed = 0;
+                rb.IsKinematic = true;
+                other.SceneObject.GetComponent<FinishLine>()!.face.SetTrigger("Win");
+                var dish = other.SceneObject.GetChild(0);
+                Engine.Tweens.Move(SceneObject, dish.Transform.Position, 0.5f, Space.World);
+                dishDestination = dish;
+                OnLevelComplete();
+                break;
+        }
+    }
+
+    // The crowd flies onto the dish.
+    void OnLevelComplete()
+    {
+        GameOperation(false);
+        GameManager.Instance.isLevelComplete = true;
+        After(2, () => UIManager.Instance.OnLevelComplete());
+        var dish = dishDestination!.Transform.Position;
+        foreach (var member in _Follower)
+        {
+            member.isFollow = false;
+            member.anim.SetBool("Spin", true);
+            member._Collider.Enabled = false;
+            var u = Engine.Random.InsideUnitSphere();
+            var landing = new Vector3(dish.X + u.X * radius, dish.Y, dish.Z + u.Z * radius);
+            var from = member.Transform.Position;
+            var top = (from + landing) / 2 + new Vector3(0, 3, 0);
+            Engine.Tweens.MovePath(member.SceneObject, [from, top, landing], 0.5f);
+            Engine.Tweens.RotateTo(member.SceneObject, Axis.X, 90, 0.5f);
+        }
+    }
+
+    public void GameOperation(bool isStart)
+    {
+        if (!isStart)
+        {
+            speed = 0;
+            foreach (var member in _Follower) member.anim.SetBool("Running", false);
+            return;
+        }
+        speed = defaultSpeed;
+        foreach (var member in _Follower)
+        {
+            member.anim.SetBool("Running", true);
+            member.isFollow = true;
+        }
+        isRunning = true;
+        isLeftWallTrigger = false;
+        isRightWallTrigger = false;
+    }
+}

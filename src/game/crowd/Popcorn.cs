@@ -1,0 +1,74 @@
+using System.Numerics;
+using CORVAN;
+using Platform;
+using Platform.Haptics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Timing;
+
+/// <summary>A corn kernel that lines up behind the leader, cooks on the fire path and pops into popcorn once.</summary>
+public sealed class Popcorn : Follower
+{
+    public SceneObject kernel = null!;
+    public SceneObject popcorn = null!;
+    public SceneObject popcornModel = null!;
+    public ParticleEffect cloud = null!;
+    public float force;
+    public AnimationController popcrnAnim = null!;
+    public PhysicsBody popcornRb = null!;
+    public CollisionVolume popcornCollider = null!;
+    public SkinnedMeshRenderer kernelMs = null!;
+    public Color kernelColor;
+    bool isPop;
+    public MeshRenderer popcornMesh = null!;
+
+    // A kernel sits a little lower than a fry, so it rests on the track.
+    const float LineHeightOffset = -0.0753f;
+    static readonly Color PepperTint = new(1, 1, 0.5f, 1);
+
+    protected override void OnFirstFrame() =>
+        popcornModel.Transform.EulerAngles = new Vector3(Engine.Random.Range(0, 360), 0, 0);
+
+    public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, LineHeightOffset);
+
+    void FreezeRotation() => CheckpointLine.Freeze(this);
+
+    protected override void OnContactContinue(Contact contact)
+    {
+        base.OnContactContinue(contact);
+        if (isPop || contact.Other.SceneObject.GetComponent<TagManager>() is not { _Tag: Tag.FirePath }) return;
+        isPop = true;
+        var from = kernelMs.Material?.GetColor("_Color") ?? kernelColor;
+        Engine.Tweens.Value(SceneObject, from, kernelColor, 0.5f, "ChangeColor").OnComplete("CookPopcorn");
+    }
+
+    void ChangeColor(Color color) => kernelMs.Material?.SetColor("_Color", color);
+
+    void CookPopcorn()
+    {
+        _FollowerType = FollowerType.Popcorn;
+        cloud.Play();
+        kernel.Hide();
+        popcorn.Show();
+        popcornRb.AddForce(Vector3.UnitY * force, ForceMode.Impulse);
+        Engine.Tweens.RotateBy(popcorn, Vector3.UnitX, 1800, 1.2f);
+        anim = popcrnAnim;
+        After(3, DisablePopcornComp);
+        if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.OnVibrate(HapticType.Selection);
+        StartRoutine(AudioManager.Instance.OnPopcornAudio());
+    }
+
+    void DisablePopcornComp()
+    {
+        popcornCollider.Enabled = false;
+        popcornRb.IsKinematic = true;
+    }
+
+    protected override void OnTriggerEnter(ContactVolume other)
+    {
+        base.OnTriggerEnter(other);
+        if (other.SceneObject.GetComponent<TagManager>() is { _Tag: Tag.PeeperBottle })
+            popcornMesh.Material?.SetColor("_AlbedoColor", PepperTint);
+    }
+}

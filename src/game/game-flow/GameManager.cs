@@ -1,0 +1,139 @@
+using System.Numerics;
+using CORVAN;
+using Platform.Haptics;
+using Platform.Scenes;
+
+/// <summary>The level controller: picks the live level, spawns the starting crowd and runs start, failure and completion.</summary>
+public class GameManager : SceneComponent
+{
+    const string LevelKey = "LevelManager";
+    const string CounterKey = "LevelCounter";
+
+    static GameManager? instance;
+
+    static GameManager() => Runtime.Reset += () => instance = null;
+
+    public LevelManager[] _LevelManager = [];
+    public SceneObject levels = null!;
+    public bool isLevelComplete;
+    public bool isGameOver;
+    public bool isGameStart;
+    public int levelCounter;
+    public int levelManager;
+    public bool isTouchDown;
+
+    /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
+    public static GameManager Instance
+    {
+        get
+        {
+            if (!instance.IsAlive()) instance = Runtime.Engine.Scene.FindFirstActive<GameManager>();
+            return instance!;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Engine.Clock.TimeScale = 1;
+        Engine.Clock.TargetFrameRate = 90;
+        Engine.Clock.VSyncCount = 0;
+
+        for (int i = 0; i < levels.ChildCount; i++) levels.GetChild(i).SetActive(false);
+        levelManager = StoredLevelIndex();
+        levelCounter = Engine.Preferences.GetInt(CounterKey, 1);
+        if (levels.ChildCount == 0)
+        {
+            Engine.Log.Error($"GameManager: the level container {levels} has no levels");
+            return;
+        }
+        levels.GetChild(levelManager).SetActive(true);
+
+        if (levelManager >= _LevelManager.Length)
+        {
+            Engine.Log.Error($"GameManager: level {levelManager} of {levels} has no LevelManager record ({_LevelManager.Length} records)");
+            return;
+        }
+        SpawnStartingCrowd(_LevelManager[levelManager]);
+    }
+
+    // The level data may have shrunk since the index was stored.
+    int StoredLevelIndex()
+    {
+        int stored = Engine.Preferences.GetInt(LevelKey, 0);
+        int count = levels.ChildCount;
+        if (stored >= 0 && stored < count) return stored;
+        if (count > 0) Engine.Log.Warning($"GameManager: stored {LevelKey} index {stored} is not a level of {levels} ({count} levels); loading level 0");
+        return 0;
+    }
+
+    void SpawnStartingCrowd(LevelManager record)
+    {
+        var player = Player.Instance;
+        player._FollowerType = record._FollowerType;
+        player._Follower.ClearAndDestroy();
+        var template = player.prefabs[(int)record._FollowerType];
+        for (int i = 0; i < record.spawnAmount; i++)
+        {
+            var group = player.followerGrp.Transform.Position;
+            float dx = Engine.Random.Range(-0.5f, 0.5f);
+            float dz = Engine.Random.Range(0f, 1.5f);
+            var member = Engine.Instantiate(template, new Vector3(group.X + dx, group.Y, group.Z - dz), Quaternion.Identity, player.followerGrp);
+            var follower = member.GetComponent<Follower>()!;
+            player._FollowerType = follower._FollowerType;
+            player._Follower.Add(follower);
+        }
+    }
+
+    public void OnTapToStart()
+    {
+        isGameStart = true;
+        LevelStartEvent(levelCounter);
+        UIManager.Instance.OnTapToStart();
+        Player.Instance.GameOperation(true);
+        AudioManager.Instance.OnVibrate(HapticType.Selection);
+    }
+
+    public void OnRestartGame() => Engine.LoadScene(0);
+
+    public void OnLevelComplete()
+    {
+        isLevelComplete = true;
+        levelManager = NextLevelIndex();
+        // Harmless as things stand: the reload below recreates the records from the scene data.
+        _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
+        levelCounter++;
+        StorePosition();
+        OnRestartGame();
+    }
+
+    public void LevelCompleted()
+    {
+        levelManager = NextLevelIndex();
+        LevelCompleteEvent(levelCounter);
+        levelCounter++;
+        StorePosition();
+    }
+
+    public void OnLevelFail()
+    {
+        AudioManager.Instance.OnVibrate(HapticType.Selection);
+        AudioManager.Instance.Play(SoundConstants.Clip_GameOver, 0);
+        LevelFailEvent(levelCounter);
+    }
+
+    public void TouchOperation(bool touch) => isTouchDown = touch;
+
+    int NextLevelIndex() => levelManager + 1 == levels.ChildCount ? 0 : levelManager + 1;
+
+    void StorePosition()
+    {
+        Engine.Preferences.SetInt(LevelKey, levelManager);
+        Engine.Preferences.SetInt(CounterKey, levelCounter);
+    }
+
+    void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);
+
+    void LevelCompleteEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelCompleteEvent(LevelNo);
+
+    void LevelFailEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelFailedEvent(LevelNo);
+}

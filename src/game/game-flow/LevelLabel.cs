@@ -1,0 +1,26 @@
+using System.Globalization;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>Shows the running level number on the main page and the in-game panel.</summary>
+public class LevelLabel : SceneComponent
+{
+    // The level controller's stored counter; read here too, so the label needs no controller to exist.
+    const string CounterKey = "LevelCounter";
+
+    public TextLabel? label;
+    public string format = "LEVEL {0}";
+
+    protected override void OnCreate()
+    {
+        if (label is null) return;
+        try
+        {
+            label.Text = string.Format(CultureInfo.InvariantCulture, format, Engine.Preferences.GetInt(CounterKey, 1));
+        }
+        catch (FormatException)
+        {
+            Engine.Log.Warning($"{SceneObject}: LevelLabel.format \"{format}\" is not a format with one number ({{0}})");
+        }
+    }
+}

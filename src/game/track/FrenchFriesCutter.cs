@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using CORVAN;
+using Platform.Haptics;
+using Platform.Physics;
+using Platform.Scenes;
+using Platform.Timing;
+
+/// <summary>The tapping mini-game that swallows the potato crowd and presses out a batch of fries per tap.</summary>
+public sealed class FrenchFriesCutter : SceneComponent
+{
+    public SceneObject stopPoint = null!;
+    public SceneObject spawnPoint = null!;
+    public int totalSpawn;
+    public int totalTap;
+    int counter;
+    int tapCount;
+    bool isStartCutting;
+    bool isPush;
+    bool isCuttingFinish;
+
+    const int FryTemplate = (int)FollowerType.FrenchFries;
+
+    protected override void OnTriggerEnter(ContactVolume other)
+    {
+        var o = other.SceneObject;
+        if (o.GetComponent<Player>() is not null)
+        {
+            CuttingStation.TakeLeader(Engine);
+            StartRoutine(UIManager.Instance.ToogleTutorial(true, "TAP TO SPAWN\nFRENCHFRIES", 1));
+        }
+        if (o.GetComponent<Potato>() is { } potato)
+        {
+            potato.isFollow = false;
+            potato._CapsuleCollider.Enabled = false;
+            Engine.Tweens.Move(potato.SceneObject, stopPoint.Transform.Position, 0.5f);
+            counter++;
+            StartRoutine(CloseCutterTap(counter == Player.Instance._Follower.Count ? 0.4f : 0.8f));
+        }
+    }
+
+    IEnumerator CloseCutterTap(float time)
+    {
+        yield return Wait.Seconds(time);
+        Engine.Tweens.RotateTo(SceneObject, Axis.X, -90, 0.5f);
+        Player.Instance._Follower.ClearAndDestroy();
+        GameManager.Instance.isTouchDown = false;
+        isStartCutting = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var game = GameManager.Instance;
+        if (!isStartCutting || !game.isTouchDown) return;
+        game.isTouchDown = false;
+        if (isPush || tapCount == totalTap) return;
+        isPush = true;
+        Engine.Tweens.MoveAxis(SceneObject, Axis.Z, 0.0421f, 0.1f, Space.Local).OnComplete("SpawnFries");
+        AudioManager.Instance.OnVibrate(HapticType.Selection);
+        tapCount++;
+        if (tapCount == totalTap && !isCuttingFinish) Finish();
+    }
+
+    void SpawnFries()
+    {
+        Engine.Tweens.MoveAxis(SceneObject, Axis.Z, -0.1183f, 0.1f, Space.Local).OnComplete("TogglePush");
+        var leader = Player.Instance;
+        for (int k = 0; k < totalSpawn; k++)
+        {
+            var position = spawnPoint.Transform.Position + Vector3.UnitX * Engine.Random.Range(-0.75f, 0.75f);
+            var fry = leader.Join(leader.prefabs[FryTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
+            fry.isFollow = false;
+            fry.rb.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionZ;
+            (fry as FrenchFry)?.GotoCheckpoint(k + 2);
+        }
+        AudioManager.Instance.Play("Slice", 0);
+    }
+
+    void TogglePush() => isPush = false;
+
+    void Finish()
+    {
+        isCuttingFinish = true;
+        CuttingStation.OpenCheckpoint(this)?.OnComplete("TakeBack", SceneObject);
+        StartRoutine(UIManager.Instance.ToogleTutorial(false, null, 0));
+    }
+
+    void TakeBack()
+    {
+        Engine.Tweens.MoveAxis(SceneObject.Parent!, Axis.Z, Transform.Position.Z - 10, 1f);
+        CuttingStation.ReturnCamera(Engine, SceneObject);
+    }
+
+    void ToggleCameraFollow() => CuttingStation.GiveCameraBack();
+}

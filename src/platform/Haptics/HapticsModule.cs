@@ -1,0 +1,20 @@
+using Platform.Hosting;
+
+namespace Platform.Haptics;
+
+/// <summary>
+/// The haptics library's desktop stand-in: each request while switched on is recorded as a "haptic" event with
+/// its type. There is no rumble: raylib's desktop back end has no gamepad vibration.
+/// </summary>
+public sealed class HapticsModule : EngineModule
+{
+    /// <summary>The global haptics switch.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>One haptic of the type; nothing while switched off, and <see cref="HapticType.None"/> is no haptic at all.</summary>
+    public void Play(HapticType type)
+    {
+        if (!Enabled || type == HapticType.None) return;
+        Engine.Events.Record("haptic", ("type", type.ToString()));
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Platform.Input;
+
+/// <summary>The window's devices: the mouse (mapped into reference pixels through the letterbox), the keyboard, typed characters, gamepad 0's left stick.</summary>
+public sealed class RaylibInputSource(Func<Vector2, Vector2> windowToReference) : IInputSource
+{
+    const float StickDeadZone = 0.2f;
+    static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
+    static readonly string[] KeyNames = Keys.Select(k => k.ToString()).ToArray();
+    static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+    readonly StringBuilder typed = new();
+
+    public void Poll(Engine engine, InputState state)
+    {
+        state.SetPointer(windowToReference(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        for (int i = 0; i < Keys.Length; i++) state.SetKey(KeyNames[i], Raylib.IsKeyDown(Keys[i]));
+        // A held key the desktop repeats counts as pressed again, so holding Backspace keeps deleting.
+        foreach (var key in Repeating)
+            if (Raylib.IsKeyPressedRepeat(key))
+            {
+                state.SetKey(key.ToString(), false);
+                state.SetKey(key.ToString(), true);
+            }
+
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        state.TypedText += typed.ToString();
+
+        var x = Raylib.IsGamepadAvailable(0) ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        state.StickX = MathF.Abs(x) < StickDeadZone ? 0 : x;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Platform.Services;
+
+/// <summary>Which Adjust back end the events are meant for.</summary>
+public enum AdjustEnvironment { Sandbox, Production }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Tests;
+
+public class PlayerTests
+{
+    static GameWorld Running(int members = 5)
+    {
+        var world = new GameWorld([GameWorld.Level(FollowerType.Potato, members)]).Start();
+        world.TapToStart();
+        return world;
+    }
+
+    [Theory]
+    [InlineData(false, false, 1f, 5f)]
+    [InlineData(false, false, -0.5f, -2.5f)]
+    [InlineData(true, false, 1f, 5f)]
+    [InlineData(true, false, -1f, 0f)]
+    [InlineData(false, true, -1f, -5f)]
+    [InlineData(false, true, 1f, 0f)]
+    [InlineData(true, true, -1f, -5f)]
+    [InlineData(true, true, 1f, 0f)]
+    public void WallFlagsLetTheCrowdSteerOnlyAwayFromTheWall(bool left, bool right, float axis, float sideways)
+    {
+        var world = Running();
+        world.Player.isLeftWallTrigger = left;
+        world.Player.isRightWallTrigger = right;
+        world.Engine.Input.SetAxis("Horizontal", axis);
+        world.Host.Step(2);
+
+        Assert.Equal(new Vector3(sideways, 0, GameWorld.DefaultSpeed), world.Player.rb.Velocity);
+    }
+
+    [Fact]
+    public void StandingLeaderCannotBeSteered()
+    {
+        var world = new GameWorld().Start();
+        world.Engine.Input.SetAxis("Horizontal", 1);
+        world.Host.Step(2);
+        Assert.Equal(Vector3.Zero, world.Player.rb.Velocity);
+    }
+
+    [Fact]
+    public void SlowZoneQuartersTheSpeedMovesTheCameraBackAndRestoresBoth()
+    {
+        var world = Running();
+        var player = world.Player;
+        Callbacks.Invoke(player, "OnTriggerEnter", world.Solid("No marker"));
+        Assert.Equal(GameWorld.DefaultSpeed, player.speed);
+
+        Callbacks.Invoke(player, "OnTriggerEnter", world.Marker(Tag.SlowMovementStart, Vector3.Zero));
+        Assert.Equal(GameWorld.DefaultSpeed / 4, player.speed);
+        Assert.Contains("PotatoPeels", world.Sounds());
+        world.Host.Advance(0.52);
+        Assert.Equal(GameWorld.CameraOffset + new Vector3(0, 0, -4), world.Camera.offset);
+        Assert.Equal(player.Transform.Position.Z - 13, world.Camera.Transform.Position.Z, 4);
+
+        Callbacks.Invoke(player, "OnTriggerEnter", world.Marker(Tag.SlowMovementEnd, Vector3.Zero));
+        Assert.Equal(GameWorld.DefaultSpeed, player.speed);
+        Assert.Contains("PotatoPeels", world.Sounds("stop"));
+        world.Host.Advance(0.52);
+        Assert.Equal(GameWorld.CameraOffset, world.Camera.offset);
+    }
+
+    [Fact]
+    public void SlowZoneEnteredStandingKeepsTheSpeedAtZero()
+    {
+        var world = new GameWorld().Start();
+        Callbacks.Invoke(world.Player, "OnTriggerEnter", world.Marker(Tag.SlowMovementStart, Vector3.Zero));
+        Assert.Equal(0, world.Player.speed);
+    }
+
+    [Fact]
+    public void LeavingACheckpointStopsAndCentresTheLeader()
+    {
+        var world = Running();
+        world.Player.Transform.Position = new Vector3(2, 0, 40);
+        var checkpoint = world.Marker(Tag.Checkpoint, new Vector3(0, 0, 40));
+        var renderer = checkpoint.SceneObject.AddComponent<MeshRenderer>();
+
+        Callbacks.Invoke(world.Player, "OnTriggerLeave", checkpoint);
+        Assert.Equal(0, world.Player.speed);
+        Assert.Same(renderer, world.Player.checkPoint);
+        world.Host.Advance(0.5);
+        Assert.Equal(1f, world.Player.Transform.Position.X, 1);
+        world.Host.Advance(0.52);
+        Assert.Equal(0f, world.Player.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void FinishFlightLandsEveryMemberOnTheDishInHalfASecond()
+    {
+        var world = Running(12);
+        var player = world.Player;
+        var dish = new Vector3(0.5f, 1, 25);
+        var finish = world.FinishLine(new Vector3(0, 0, 15), dish);
+        var crowd = player._Follower.ToList();
+
+        Callbacks.Invoke(player, "OnTriggerLeave", finish);
+        Assert.Equal(0, player.speed);
+        Assert.True(player.rb.IsKinematic);
+        Assert.True(world.Game.isLevelComplete);
+        Assert.Same(finish.SceneObject.GetChild(0), player.dishDestination);
+        Assert.All(crowd, m =>
+        {
+            Assert.False(m.isFollow);
+            Assert.False(m._Collider.Enabled);
+            Assert.True(m.anim.GetBool("Spin"));
+            Assert.False(m.anim.GetBool("Running"));
+        });
+
+        world.Host.Advance(0.25);
+        Assert.All(crowd, m => Assert.True(m.Transform.Position.Y > dish.Y + 1, "members arc above the dish"));
+        world.Host.Advance(0.27);
+        Assert.All(crowd, m =>
+        {
+            var p = m.Transform.Position;
+            Assert.Equal(dish.Y, p.Y, 4);
+            Assert.True(Vector2.Distance(new(p.X, p.Z), new(dish.X, dish.Z)) <= GameWorld.Radius + 1e-4f);
+            Assert.Equal(90f, m.Transform.EulerAngles.X, 1);
+            Assert.Equal(Vector3.Zero, m.rb.Velocity);
+        });
+        Assert.Equal(dish, player.Transform.Position);
+
+        Callbacks.Invoke(player, "OnTriggerLeave", world.Marker(Tag.Checkpoint, Vector3.Zero));
+        Callbacks.Invoke(player, "OnTriggerLeave", finish);
+        world.Host.Step(2);
+        Assert.Equal(0, player.speed);
+
+        world.Host.Advance(1.4);
+        Assert.False(world.UI.levelCompletepanel.ActiveSelf);
+        world.Host.Advance(0.1);
+        Assert.True(world.UI.levelCompletepanel.ActiveSelf);
+    }
+}

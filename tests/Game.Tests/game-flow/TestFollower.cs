@@ -1,0 +1,4 @@
+namespace Game.Tests;
+
+/// <summary>A member kind with only the base behaviour.</summary>
+public sealed class TestFollower : Follower;

@@ -1,0 +1,174 @@
+using CORVAN;
+using Platform.Audio;
+using Platform.Haptics;
+
+namespace Game.Tests.Services;
+
+public sealed class SettingsTests : IDisposable
+{
+    const string Fresh = "[SingletonScriptable<CORVAN.GameSettings>] An instance is needed in the scene and no existing instances were found, so a new instance will be created.";
+    readonly ServiceWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    void Store(string file, string fields) =>
+        File.WriteAllText(Path.Combine(world.ResourcesDir, file), $$"""{ "class": "CORVAN.GameSettings", "fields": {{{fields}}} }""");
+
+    [Fact]
+    public void Without_a_stored_asset_one_fresh_asset_is_made_once_with_the_defaults()
+    {
+        var settings = GameSettings.Instance!;
+
+        Assert.Same(settings, GameSettings.Instance);
+        Assert.Equal([Fresh], world.Logs("info"));
+        Assert.Equal("Hey, Check this game out.", settings.shareMessage);
+        var links = new[] { settings.url_Android_PrivacyPolicy, settings.url_iOS_PrivacyPolicy, settings.url_Android, settings.url_iOS, settings.url_Android_MoreGames, settings.url_iOS_MoreGames };
+        Assert.Single(links.Distinct());
+        Assert.StartsWith("https://", links[0]);
+        Assert.All(typeof(GameSettings).GetFields().Where(f => f.FieldType == typeof(string) && !f.Name.StartsWith("url_") && f.Name != "shareMessage"),
+            f => Assert.Equal("", (string)f.GetValue(settings)!));
+        Assert.False(settings.SoundStatus);
+        Assert.False(settings.VibrateStatue);
+        Assert.False(settings.canShowAds);
+        Assert.Equal(AdType.IronSourceMediation, settings.adType);
+    }
+
+    [Fact]
+    public void A_stored_asset_is_found_by_class_with_its_private_and_public_values()
+    {
+        Store("game-settings.json", """ "soundStatus": true, "url_Android": "https://store.example/snack", "adType": "GoogleAdMob" """);
+
+        var settings = GameSettings.Instance!;
+
+        Assert.True(settings.SoundStatus);
+        Assert.Equal("https://store.example/snack", settings.AppUrl);
+        Assert.Equal(AdType.GoogleAdMob, settings.adType);
+        Assert.Empty(world.Logs("info"));
+    }
+
+    [Fact]
+    public void Of_two_stored_assets_the_first_is_used_and_the_second_destroyed()
+    {
+        Store("a.json", """ "shareMessage": "first" """);
+        Store("b.json", """ "shareMessage": "second" """);
+
+        var settings = GameSettings.Instance!;
+
+        Assert.Equal("first", settings.shareMessage);
+        Assert.Equal(["[SingletonScriptable<CORVAN.GameSettings>] There should never be more than one SingletonScriptable of type CORVAN.GameSettings in the scene, but 2 were found. The first instance found will be used, and all others will be destroyed."],
+            world.Logs("warning"));
+        Assert.Single(world.Services.Resources.LoadAll<GameSettings>());
+    }
+
+    [Fact]
+    public void Toggling_sound_twice_restores_the_pause_and_writes_the_key_each_time()
+    {
+        var menu = world.Add<SettingsManager>("Settings");
+        var audio = world.Engine.GetModule<AudioModule>()!;
+
+        menu.ToggleSound();
+        Assert.True(audio.Paused);
+        Assert.True(GameSettings.Instance!.SoundStatus);
+        Assert.Equal("True", world.Engine.Preferences.GetString("Sound"));
+
+        menu.ToggleSound();
+        Assert.False(audio.Paused);
+        Assert.False(GameSettings.Instance!.SoundStatus);
+        Assert.Equal("False", world.Engine.Preferences.GetString("Sound"));
+    }
+
+    [Fact]
+    public void The_first_frame_applies_the_stored_sound_switch_but_not_vibration()
+    {
+        Store("game-settings.json", """ "soundStatus": true, "vibrateStatus": true """);
+        var haptics = world.Engine.GetModule<HapticsModule>()!;
+        haptics.Enabled = false;
+        world.Add<SettingsManager>("Settings");
+
+        world.Host.Step();
+
+        Assert.True(world.Engine.GetModule<AudioModule>()!.Paused);
+        Assert.False(haptics.Enabled);
+    }
+
+    [Fact]
+    public void Toggling_vibration_on_a_fresh_asset_switches_haptics_on()
+    {
+        var haptics = world.Engine.GetModule<HapticsModule>()!;
+        haptics.Enabled = false;
+
+        world.Add<SettingsManager>("Settings").ToggleVibrate();
+
+        Assert.True(GameSettings.Instance!.VibrateStatue);
+        Assert.Equal("True", world.Engine.Preferences.GetString("Vibrate"));
+        Assert.True(haptics.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true, "mine", "ca-app-pub-3940256099942544/6300978111")]
+    [InlineData(false, "mine", "mine")]
+    [InlineData(false, "", "")]
+    public void The_banner_unit_is_the_test_unit_only_with_test_ads(bool useTestAds, string field, string expected)
+    {
+        var settings = GameSettings.Instance!;
+        settings.useTestAds = useTestAds;
+        settings.googleMobileAdsBannerAndroid = field;
+
+        Assert.Equal(expected, settings.GoogleMobileAdsBannerAdUnitId);
+    }
+
+    [Fact]
+    public void The_share_image_is_named_after_the_platform_product_not_the_field()
+    {
+        GameSettings.Instance!.productName = "Other";
+
+        Assert.Equal("Snack Stampede.png", GameSettings.Instance.ShareImageName);
+    }
+
+    [Fact]
+    public void Link_buttons_open_their_web_address_and_anything_else_is_refused()
+    {
+        Store("game-settings.json", """ "url_Android_PrivacyPolicy": "https://example.com/privacy", "url_Android_MoreGames": "file:///etc/passwd" """);
+        var menu = world.Add<SettingsManager>("Settings");
+
+        menu.OpenPrivacyPolicy();
+        menu.OpenMoreGames();
+
+        Assert.Equal(["https://example.com/privacy"], world.Engine.Events.OfKind("link").Select(e => (string)e.Fields["url"]!));
+        Assert.Equal(["link refused: \"file:///etc/passwd\" is not an http or https address"], world.Logs("warning"));
+    }
+
+    [Fact]
+    public void A_random_notification_comes_from_the_list_and_none_with_a_warning_when_it_is_empty()
+    {
+        var settings = GameSettings.Instance!;
+        Assert.Null(settings.GetRandomNotification());
+        Assert.Equal(["GameSettings: no notifications to pick from"], world.Logs("warning"));
+
+        settings.notifications = [new Notification { title = "a" }, new Notification { title = "b" }];
+        var drawn = Enumerable.Range(0, 40).Select(_ => settings.GetRandomNotification()!.title).ToHashSet();
+        Assert.Equal(["a", "b"], drawn.Order());
+    }
+
+    [Fact]
+    public void A_fire_time_adds_its_seconds_minutes_and_hours_to_now()
+    {
+        var before = DateTime.Now;
+        var at = new FireTime { delaySeconds = 30, delayMinutes = 1 }.Delay();
+
+        Assert.InRange(at - before, TimeSpan.FromSeconds(90), TimeSpan.FromSeconds(91));
+    }
+
+    [Fact]
+    public void The_shipped_settings_asset_loads_cleanly_with_web_links()
+    {
+        using var shipped = new ServiceWorld(s => s with { ResourcesDirectory = Path.Combine(AppContext.BaseDirectory, "content", "resources") });
+
+        var settings = GameSettings.Instance!;
+
+        Assert.Empty(shipped.Logs("error"));
+        Assert.Empty(shipped.Logs("info"));
+        Assert.All(new[] { settings.PrivacyPolicy, settings.AppUrl, settings.MoreGames }, url => Assert.True(Platform.Services.LinkOpener.IsWebAddress(url)));
+        Assert.NotNull(settings.GetRandomNotification());
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Game.Tests.Track;
+
+public class GateTests
+{
+    static readonly Color Red = new(1, 0, 0, 1);
+    static readonly Color Green = new(0, 1, 0, 1);
+
+    static Gate MakeGate(TrackScene scene, SceneObject group, OperationType op, int amount, string name = "Gate")
+    {
+        var o = new SceneObject(name);
+        var label = new SceneObject("Amount");
+        label.Transform.SetParent(o.Transform, false);
+        var gate = new Gate
+        {
+            _OperationType = op,
+            amount = amount,
+            amountText = label.AddComponent<TextLabel>(),
+            gateParticles = [o.AddComponent<ParticleEffect>()],
+            redColor = Red,
+            greenColor = Green,
+            spawnEffect = [o.AddComponent<ParticleEffect>()],
+            spawnColor = Color.White,
+            pillarMesh = [o.AddComponent<MeshRenderer>()],
+        };
+        gate.pillarMesh[0].SharedMaterials = [new Material("pillar", Color.Black)];
+        o.AddComponent(gate);
+        o.AddComponent<BoxVolume>().IsTrigger = true;
+        o.Transform.LocalPosition = new Vector3(0, 0, 10);
+        scene.Engine.Attach(o, group);
+        return gate;
+    }
+
+    static Gate Single(TrackScene scene, OperationType op, int amount) => MakeGate(scene, scene.Engine.CreateObject("Gates"), op, amount);
+
+    [Theory]
+    [InlineData(OperationType.Add, 10, "+10", true)]
+    [InlineData(OperationType.Subtract, 5, "-5", false)]
+    [InlineData(OperationType.Multiply, 2, "x2", true)]
+    [InlineData(OperationType.Divide, 2, "/2", false)]
+    public void Label_and_colour_follow_the_operation(OperationType op, int amount, string text, bool green)
+    {
+        var scene = new TrackScene();
+        var gate = Single(scene, op, amount);
+        var colour = green ? Green : Red;
+        Assert.Equal(text, gate.amountText.Text);
+        Assert.Equal(colour, gate.gateParticles[0].StartColor);
+        Assert.Equal(colour, gate.pillarMesh[0].SharedMaterial!.GetColor("_Color"));
+        Assert.Equal(Color.White, gate.spawnEffect[0].StartColor);
+    }
+
+    [Fact]
+    public void A_group_fires_once_through_the_gate_entered_first()
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, 3);
+        var group = scene.Engine.CreateObject("Gates 1");
+        var left = MakeGate(scene, group, OperationType.Add, 2, "Left");
+        var right = MakeGate(scene, group, OperationType.Add, 50, "Right");
+
+        TrackScene.TriggerEnter(left, scene.Volume("Wall"));
+        Assert.True(left.amountText.SceneObject.ActiveSelf);
+
+        TrackScene.TriggerEnter(left, scene.VolumeOf(crowd[0]));
+        TrackScene.TriggerEnter(left, scene.VolumeOf(crowd[1]));
+        TrackScene.TriggerEnter(right, scene.VolumeOf(crowd[2]));
+        scene.Host.Step(2);
+
+        Assert.Equal(5, scene.Leader._Follower.Count);
+        Assert.False(left.amountText.SceneObject.ActiveSelf);
+        Assert.False(right.amountText.SceneObject.ActiveSelf);
+        Assert.Equal(new Color(0, 0, 0, 0), right.gateParticles[0].StartColor);
+        Assert.Equal(1, scene.Sounds("Gate"));
+        Assert.Equal("Selection", Assert.Single(scene.World.EventsOf("haptic")).Fields["type"]);
+    }
+
+    [Fact]
+    public void A_gate_without_effects_is_reported_and_its_group_never_fires()
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, 2);
+        var group = scene.Engine.CreateObject("Gates");
+        var left = MakeGate(scene, group, OperationType.Add, 2, "Left");
+        var broken = new SceneObject("Right");
+        broken.AddComponent(new Gate { _OperationType = OperationType.Add, amount = 3, amountText = left.amountText });
+        scene.Engine.Attach(broken, group);
+
+        TrackScene.TriggerEnter(left, scene.VolumeOf(crowd[0]));
+        scene.Host.Step(2);
+
+        Assert.Equal(2, scene.Leader._Follower.Count);
+        var error = Assert.Single(scene.Engine.Events.OfKind("log"), e => Equals(e.Fields["level"], "error"));
+        Assert.Contains("/Gates/Right: Gate needs its amountText and at least one gateParticles", (string)error.Fields["text"]!);
+    }
+
+    public static TheoryData<OperationType, int, int, int> Arithmetic => new()
+    {
+        { OperationType.Add, 3, 4, 7 },
+        { OperationType.Add, 0, 4, 4 },
+        { OperationType.Subtract, 3, 10, 7 },
+        { OperationType.Subtract, 5, 4, 1 },
+        { OperationType.Subtract, 1, 2, 1 },
+        { OperationType.Subtract, 3, 1, 1 },
+        { OperationType.Multiply, 2, 1, 2 },
+        { OperationType.Multiply, 2, 3, 6 },
+        { OperationType.Multiply, 3, 4, 12 },
+        { OperationType.Multiply, 1, 5, 5 },
+        { OperationType.Divide, 2, 7, 3 },
+        { OperationType.Divide, 3, 9, 3 },
+        { OperationType.Divide, 5, 3, 1 },
+        { OperationType.Divide, 1, 4, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arithmetic))]
+    public void Operation_leaves_the_crowd_at_its_new_size(OperationType op, int amount, int before, int after)
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, before);
+        var gate = Single(scene, op, amount);
+
+        TrackScene.TriggerEnter(gate, scene.VolumeOf(crowd[0]));
+        Assert.Equal(before, scene.Leader._Follower.Count); // the operation waits a frame
+        scene.Host.Step(2);
+
+        var list = scene.Leader._Follower;
+        Assert.Equal(after, list.Count);
+        Assert.All(list, m => Assert.Equal(scene.Leader.followerGrp, m.SceneObject.Parent));
+        Assert.Equal(crowd.Take(Math.Min(before, after)), list.Take(Math.Min(before, after)));
+        foreach (var added in list.Skip(before))
+        {
+            var offset = added.Transform.Position - gate.Transform.Position;
+            Assert.InRange(offset.X, -1.2f, 1.2f);
+            Assert.Equal(0, offset.Y);
+            Assert.Equal(0, offset.Z);
+        }
+
+        var dropped = crowd.Skip(after).ToList();
+        Assert.All(dropped, m => Assert.False(m._Collider.Enabled));
+        scene.Host.Advance(0.2);
+        Assert.All(dropped, m => Assert.False(m.SceneObject.ActiveSelf));
+        Assert.All(list, m => Assert.True(m.SceneObject.ActiveSelf && m._Collider.Enabled));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void Dividing_by_nothing_keeps_the_crowd_and_warns(int amount)
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, 4);
+        var gate = Single(scene, OperationType.Divide, amount);
+
+        TrackScene.TriggerEnter(gate, scene.VolumeOf(crowd[0]));
+        scene.Host.Step(2);
+
+        Assert.Equal(4, scene.Leader._Follower.Count);
+        var warning = Assert.Single(scene.Engine.Events.OfKind("log"), e => Equals(e.Fields["level"], "warning"));
+        Assert.Contains("Gate.amount", (string)warning.Fields["text"]!);
+        Assert.Contains("/Gates/Gate", (string)warning.Fields["text"]!);
+    }
+
+    [Theory]
+    [InlineData(OperationType.Add, 2)]
+    [InlineData(OperationType.Multiply, 2)]
+    public void New_members_of_a_peeled_crowd_come_peeled(OperationType op, int amount)
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.PeelsPotato, 2);
+        var gate = Single(scene, op, amount);
+
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
+        scene.Host.Step(2);
+
+        var added = scene.Leader._Follower.Skip(2).ToList();
+        Assert.Equal(2, added.Count);
+        Assert.All(added, m =>
+        {
+            Assert.Equal(FollowerType.PeelsPotato, m._FollowerType);
+            Assert.Same(scene.PeelTexture, m.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.MainTexture);
+        });
+        Assert.Equal(FollowerType.PeelsPotato, scene.Leader._FollowerType);
+    }
+}
