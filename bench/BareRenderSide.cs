@@ -85,6 +85,9 @@ public sealed unsafe class BareRenderSide : IDisposable
     {
         Raylib.UnloadMesh(memberMesh);
         Raylib.UnloadMesh(floorMesh);
+        // The materials share the shader, so only their map arrays are freed here, and the shader once.
+        Raylib.MemFree(memberMaterial.Maps);
+        Raylib.MemFree(floorMaterial.Maps);
         Raylib.UnloadShader(shader);
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
