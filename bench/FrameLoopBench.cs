@@ -18,7 +18,7 @@ public static class FrameLoopBench
 
     sealed class Spinner : SceneComponent
     {
-        protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+        protected internal override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
     }
 
     public static IEnumerable<(string, double, string)> Run(bool quick)
