@@ -41,6 +41,11 @@ public static class ArtLibrary
         ("gate-pillar", _ => ArtMaterials.Plain("gate-pillar", Color.White, 0.4f)),
         ("gate-pillar-left", _ => ArtMaterials.Plain("gate-pillar-left", Color.White, 0.4f)),
         ("gate-pillar-right", _ => ArtMaterials.Plain("gate-pillar-right", Color.White, 0.4f)),
+        // A gate colours its pillars' shared material, so each gate pair of a level needs materials of its own.
+        ("gate-pillar-left-2", _ => ArtMaterials.Plain("gate-pillar-left-2", Color.White, 0.4f)),
+        ("gate-pillar-right-2", _ => ArtMaterials.Plain("gate-pillar-right-2", Color.White, 0.4f)),
+        ("gate-pillar-left-3", _ => ArtMaterials.Plain("gate-pillar-left-3", Color.White, 0.4f)),
+        ("gate-pillar-right-3", _ => ArtMaterials.Plain("gate-pillar-right-3", Color.White, 0.4f)),
         ("gate-field", _ => ArtMaterials.Clear("gate-field", new Color(0.85f, 0.95f, 1f, 0.3f))),
         ("gate-board", _ => ArtMaterials.Plain("gate-board", Palette.Cream)),
         ("checkpoint", a => ArtMaterials.Textured("checkpoint", Tex(a, "barrier-texture"), Palette.Red)),
