@@ -182,6 +182,8 @@ public class TimingTests
         var counter = s.Object("counter");
         s.Engine.Tweens.ShakeScale(counter, new Vector3(0.125f, 0.125f, 0), 0.02f);
         s.Host.Step();
+        Assert.NotEqual(Vector3.One, counter.Transform.LocalScale);
+        s.Host.Step();
         Assert.Equal(Vector3.One, counter.Transform.LocalScale);
     }
 
