@@ -42,6 +42,11 @@ catch (ContentException e)
     Console.Error.WriteLine($"snack-stampede: the content has {e.Errors.Count} problem(s); nothing was started");
     return 2;
 }
+if (options.Level is { } level && session.LevelCount is { } levels && level >= levels)
+{
+    Console.Error.WriteLine($"snack-stampede: --level {level}: the content has {levels} levels (0 to {levels - 1})");
+    return 2;
+}
 if (options.Headless) session.RunHeadless(script);
 else session.RunWindow(script);
 if (options.DumpPath is { } dump)

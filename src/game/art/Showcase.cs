@@ -13,10 +13,13 @@ namespace SnackStampede.Art;
 public static class Showcase
 {
     /// <summary>Where the overview camera stands and how it looks down.</summary>
-    public static readonly Vector3 CameraPosition = new(0, 36, -30);
-    public static readonly Vector3 CameraAngles = new(46, 0, 0);
+    public static readonly Vector3 CameraPosition = new(0, 44, -10);
+    public static readonly Vector3 CameraAngles = new(58, 0, 0);
 
     private static readonly string[] Members = ["potato", "peeled-potato", "french-fry", "corn-cob", "kernel"];
+
+    // Each member's height when it rests on the track, from its volume at the template scale.
+    private static readonly float[] MemberHeights = [0.15f, 0.15f, 0.3f, 0.25f, 0.21f];
 
     private static readonly string[][] Columns =
     [
@@ -60,11 +63,11 @@ public static class Showcase
     {
         var level = new JsonArray();
         for (var i = 0; i < Members.Length; i++)
-            level.Add(Instance(Members[i], new Vector3((i - 2) * 0.8f, 0.3f, -4)));
+            level.Add(Instance(Members[i], new Vector3((i - 2) * 0.5f, MemberHeights[i], -4)));
         for (var c = 0; c < Columns.Length; c++)
         {
             var x = (c - 1) * 8f;
-            for (var z = 0; z <= 60; z += 20) level.Add(Instance("track-segment", new Vector3(x, 0, z)));
+            for (var z = -20; z <= 60; z += 20) level.Add(Instance("track-segment", new Vector3(x, 0, z)));
             for (var r = 0; r < Columns[c].Length; r++) level.Add(Instance(Columns[c][r], new Vector3(x, 0, 6 + r * 10)));
         }
 
@@ -104,8 +107,17 @@ public static class Showcase
         }
     }
 
-    private static JsonObject Instance(string template, Vector3 position) =>
-        new() { ["template"] = template, ["position"] = Vector(position) };
+    private static JsonObject Instance(string template, Vector3 position)
+    {
+        var o = new JsonObject { ["template"] = template, ["position"] = Vector(position) };
+        if (template == "wanderer") // left alone it wanders the box at the origin; keep it at its place
+            o["overrides"] = new JsonArray(new JsonObject
+            {
+                ["component"] = "AlienMove",
+                ["fields"] = new JsonObject { ["m_TopLeftBound"] = Vector(position - new Vector3(2, 0, 1)), ["m_BottomRightBound"] = Vector(position + new Vector3(2, 0, 1)) },
+            });
+        return o;
+    }
 
     private static JsonObject Plain(string name, Vector3 position, Vector3 rotation, JsonObject[] components, JsonArray? children = null, string? tag = null)
     {

@@ -24,13 +24,14 @@ public static class CommandLine
             HelpName = "FILE",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var showcase = new Option<bool>("--showcase") { Description = "show one of every template side by side instead of the game" };
         var root = new RootCommand("Snack Stampede: steer a crowd of food to the dish.")
         {
-            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check,
+            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check, showcase,
         };
 
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message, 2);
+        if (result.Errors.Count > 0) return (null, Plain(result.Errors[0].Message), 2);
         if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
         {
             result.Invoke(new InvocationConfiguration { Output = output });
@@ -51,9 +52,19 @@ public static class CommandLine
             DumpPath = result.GetValue(dump),
             ScreenshotPath = result.GetValue(screenshot),
             CheckContent = result.GetResult(check) is not null,
+            Showcase = result.GetValue(showcase),
         };
         if (options.CheckContent && result.GetValue(check) is { } checkFile) options = options with { ScenePath = checkFile };
         return Validate(options) is { } error ? (null, error, 2) : (options, null, null);
+    }
+
+    // The parser names .NET types ("System.Nullable`1[System.Double]"); a player wants to hear what to type.
+    static string Plain(string message)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(message, "Cannot parse argument '(.*)' for option '(.*)' as expected type '(.*)'");
+        if (!m.Success) return message;
+        var kind = m.Groups[3].Value.Contains("Int32", StringComparison.Ordinal) ? "a whole number" : "a number";
+        return $"{m.Groups[2].Value} needs {kind}, got '{m.Groups[1].Value}'";
     }
 
     static string? Validate(RunOptions o)
@@ -64,6 +75,8 @@ public static class CommandLine
             if (path is not null && string.IsNullOrWhiteSpace(path)) return $"{name} needs a path, got an empty one";
         if (o.Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) return $"--seconds must be a positive number of seconds, got {s}";
         if (o.Level is < 0) return $"--level must be a level index of 0 or more, got {o.Level}";
+        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--scene", o.ScenePath), ("--input", o.InputPath), ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+            if (path is not null && string.IsNullOrWhiteSpace(path)) return $"{name} needs a file or folder name, got an empty one";
         if (!File.Exists(o.ScenePath)) return $"{(o.CheckContent ? "--check-content" : "--scene")}: no such file: {o.ScenePath}";
         if (o.InputPath is { } input && !File.Exists(input)) return $"--input: no such file: {input}";
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";

@@ -18,7 +18,8 @@ public static class GameModules
     {
         engine.AddModule(new UiModule());
         var assets = ArtLibrary.Register(engine);
-        engine.AddModule(new PhysicsWorld(deterministic: true, multiThreaded: false));
+        // Headless runs repeat exactly for a seed; the window trades that for using every core.
+        engine.AddModule(new PhysicsWorld(deterministic: options.Headless, multiThreaded: !options.Headless));
         var audio = AudioModule.AddTo(engine);
         foreach (var clip in audio.Clips.Names)
             assets.Register(clip, () => audio.Clips.Get(clip)!);

@@ -39,13 +39,17 @@ public sealed class GameSession : IDisposable
         if (dataWarning is not null) engine.Log.Warning(dataWarning);
         GameModules.AddTo(engine, options);
         var scene = options.ScenePath;
-        engine.SceneLoader = e => SceneData.LoadInto(e, scene);
+        var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
+        engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
         if (options.Level is { } level) engine.Preferences.SetTransient("LevelManager", level);
         return new GameSession(options, engine, runLog);
     }
 
     /// <summary>Loads scene 0; content problems come out as a <see cref="ContentException"/>.</summary>
     public void Start() => Engine.LoadFirstScene();
+
+    /// <summary>The number of levels the loaded content has, or null without a level controller.</summary>
+    public int? LevelCount => Engine.Scene.FindFirstActive<GameManager>()?.levels.ChildCount;
 
     public void RunHeadless(ScriptedInput? script)
     {

@@ -64,8 +64,18 @@ internal sealed class DumpValues(AssetLibrary? assets)
             return a;
         }
         if (type.IsValueType || type.IsDefined(typeof(SerializableAttribute), false)) return Fields(value, typeof(object), depth);
+        if (IsAnonymous(type))
+        {
+            var o = new JsonObject();
+            foreach (var p in type.GetProperties()) o[p.Name] = Write(p.GetValue(value), depth + 1);
+            return o;
+        }
         return assets?.NameOf(value) ?? NameProperty(value) ?? TypeName(type);
     }
+
+    // Event arguments are often written as anonymous objects: they dump as their properties.
+    static bool IsAnonymous(Type type) =>
+        type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && type.Name.Contains("AnonymousType", StringComparison.Ordinal);
 
     // Assets made outside the library (a material's own copy) still carry their name.
     static string? NameProperty(object value) =>

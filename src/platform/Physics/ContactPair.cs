@@ -16,4 +16,12 @@ internal sealed class ContactPair(CollisionVolume a, CollisionVolume b, bool tri
     public bool Ended;
 
     public CollisionVolume Partner(CollisionVolume v) => v == A ? B : A;
+
+    /// <summary>By the volumes' registration order, so that a run's callbacks come in the same order every time.</summary>
+    public static IComparer<ContactPair> Order { get; } = Comparer<ContactPair>.Create(static (x, y) =>
+    {
+        int c = x.A.Link!.Serial.CompareTo(y.A.Link!.Serial);
+        if (c == 0) c = x.B.Link!.Serial.CompareTo(y.B.Link!.Serial);
+        return c != 0 ? c : x.Trigger.CompareTo(y.Trigger);
+    });
 }

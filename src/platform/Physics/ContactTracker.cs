@@ -23,21 +23,27 @@ internal sealed class ContactTracker
     public void Collect(List<PhysicsBody> bodies, List<(VolumeShape A, VolumeShape B)> overlaps)
     {
         step++;
-        foreach (var body in bodies)
+        int firstNew = pairs.Count;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            if (body.Native is not { Shapes.Count: > 0 } native) continue;
+            if (bodies[i].Native is not { Shapes.Count: > 0 } native) continue;
             var rigid = native.Rigid;
             foreach (var arbiter in rigid.Contacts)
             {
                 // Each arbiter is in both bodies' sets: take it once, from its first body unless that one is static.
-                if (arbiter.Body1 != rigid && arbiter.Body1.MotionType != MotionType.Static) continue;
+                var first = arbiter.Body1;
+                if (first != rigid && first.MotionType != MotionType.Static) continue;
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & 0b1111) == 0) continue;
-                if (Find(arbiter, data.Key.Key1) is { } a && Find(arbiter, data.Key.Key2) is { } b)
-                    Touch(a.Volume, b.Volume, trigger: false);
+                var other = (NativeBody)(first == rigid ? arbiter.Body2 : first).Tag!;
+                var a = native.Find(data.Key.Key1) ?? other.Find(data.Key.Key1);
+                var b = native.Find(data.Key.Key2) ?? other.Find(data.Key.Key2);
+                if (a is not null && b is not null) Touch(a.Volume, b.Volume, trigger: false);
             }
         }
-        foreach (var (a, b) in overlaps) Touch(a.Volume, b.Volume, trigger: true);
+        for (int i = 0; i < overlaps.Count; i++) Touch(overlaps[i].A.Volume, overlaps[i].B.Volume, trigger: true);
+        // Jitter2's contact sets and worker threads report in no fixed order; callbacks must come in one.
+        pairs.Sort(firstNew, pairs.Count - firstNew, ContactPair.Order);
     }
 
     public void Deliver(Log log)
@@ -73,19 +79,19 @@ internal sealed class ContactTracker
         if (anyEnded) pairs.RemoveAll(static p => p.Ended);
     }
 
-    static VolumeShape? Find(Arbiter arbiter, ulong shapeId) =>
-        (arbiter.Body1.Tag as NativeBody)?.Find(shapeId) ?? (arbiter.Body2.Tag as NativeBody)?.Find(shapeId);
-
     void Touch(CollisionVolume a, CollisionVolume b, bool trigger)
     {
         // Search the shorter list: a floor touches the whole crowd, a member only a few things.
         var (few, other) = a.Link!.Pairs.Count <= b.Link!.Pairs.Count ? (a, b) : (b, a);
-        foreach (var p in few.Link!.Pairs)
+        var list = few.Link!.Pairs;
+        for (int i = 0; i < list.Count; i++)
         {
+            var p = list[i];
             if (p.Trigger != trigger || p.Partner(few) != other) continue;
             p.Seen = step;
             return;
         }
+        if (a.Link.Serial > b.Link.Serial) (a, b) = (b, a);
         var pair = new ContactPair(a, b, trigger) { Seen = step };
         a.Link.Pairs.Add(pair);
         b.Link.Pairs.Add(pair);
@@ -112,7 +118,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.Enabled || c.IsDestroyed) continue; // the object is known to be active
             try
             {
                 switch (kind)

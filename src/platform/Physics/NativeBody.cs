@@ -27,6 +27,8 @@ internal sealed class NativeBody
     public JVector LastPosition;
     public JQuaternion LastOrientation;
     public bool MassDirty;
+    public bool MassWarned;
+    public bool InstabilityWarned;
 
     /// <summary>A kinematic body being swept to where code moved its transform, for this step only.</summary>
     public bool Driven;
@@ -35,7 +37,8 @@ internal sealed class NativeBody
 
     public VolumeShape? Find(ulong shapeId)
     {
-        foreach (var s in Shapes) if (s.ShapeId == shapeId) return s;
+        for (int i = 0; i < Shapes.Count; i++)
+            if (Shapes[i].ShapeId == shapeId) return Shapes[i];
         return null;
     }
 

@@ -64,20 +64,20 @@ public sealed class PhysicsBody : SceneComponent
 
     public bool UseGravity { get => useGravity; set { useGravity = value; Apply(); } }
 
+    /// <summary>Mass in kilograms, whatever the volumes' sizes; a value at or below zero is reported and 1 is used.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            if (!(value > 0) || !float.IsFinite(value))
-            {
-                SceneObject.Engine?.Log.Warning($"{this}: Mass is {value}, it must be above zero; keeping {mass}");
-                return;
-            }
             mass = value;
             if (Native is { } n) n.MassDirty = true;
         }
     }
+
+    internal bool MassIsValid => mass > 0 && float.IsFinite(mass);
+
+    internal float UsableMass => MassIsValid ? mass : 1;
 
     /// <summary>Pushes the body; kinematic bodies ignore it. See <see cref="ForceMode"/> for the modes.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -87,7 +87,7 @@ public sealed class PhysicsBody : SceneComponent
         {
             case ForceMode.Force: PendingForce += force; break;
             case ForceMode.Acceleration: PendingAcceleration += force; break;
-            case ForceMode.Impulse: Velocity += force / mass; break;
+            case ForceMode.Impulse: Velocity += force / UsableMass; break;
             case ForceMode.VelocityChange: Velocity += force; break;
         }
     }

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : EngineModule
     readonly List<NativeBody> written = [];
     readonly Stopwatch watch = new();
     bool scanned;
+    long volumeSerial;
 
     /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
     /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
@@ -45,8 +46,6 @@ public sealed class PhysicsWorld : EngineModule
 
     public int BodyCount => bodies.Count;
 
-    public int VolumeCount => volumes.Count;
-
     /// <summary>Pairs of volumes touching or overlapping after the last step.</summary>
     public int PairCount => contacts.Count;
 
@@ -61,7 +60,12 @@ public sealed class PhysicsWorld : EngineModule
             var native = b.Native!;
             if (!native.MassDirty) continue;
             native.MassDirty = false;
-            native.Rigid.SetMassInertia(b.Mass);
+            if (!b.MassIsValid && !native.MassWarned)
+            {
+                native.MassWarned = true;
+                Engine.Log.Warning($"{b}: Mass is {b.Mass}, it must be above zero; using 1");
+            }
+            native.Rigid.SetMassInertia(b.UsableMass);
         }
         triggers.Overlaps.Clear();
         world.Step(dt, MultiThreaded);
@@ -107,7 +111,7 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Add(CollisionVolume v)
     {
-        var link = v.Link ??= new VolumeLink();
+        var link = v.Link ??= new VolumeLink(++volumeSerial);
         if (link.Registered) return;
         link.Registered = true;
         link.Dirty = true;
@@ -182,7 +186,7 @@ public sealed class PhysicsWorld : EngineModule
         }
         if (!b.IsKinematic && (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero))
         {
-            b.Velocity += (b.PendingForce / b.Mass + b.PendingAcceleration) * dt;
+            b.Velocity += (b.PendingForce / b.UsableMass + b.PendingAcceleration) * dt;
             b.PendingForce = b.PendingAcceleration = Vector3.Zero;
         }
     }
@@ -308,6 +312,7 @@ public sealed class PhysicsWorld : EngineModule
                 continue;
             }
             if (b.IsKinematic || !native.Rigid.IsActive) continue;
+            if (!Finite(native)) { Recover(b, native); continue; }
             if (native.Rigid.Position == native.LastPosition && native.Rigid.Orientation == native.LastOrientation) continue;
             Write(native);
             written.Add(native);
@@ -315,6 +320,28 @@ public sealed class PhysicsWorld : EngineModule
         // A body inside another body's object was moved again when its parent was written after it.
         foreach (var native in written)
             if (native.Owner.Transform.Version != native.SyncedVersion) Write(native);
+    }
+
+    static bool Finite(NativeBody native)
+    {
+        var r = native.Rigid;
+        return float.IsFinite(r.Position.X + r.Position.Y + r.Position.Z)
+            && float.IsFinite(r.Orientation.X + r.Orientation.Y + r.Orientation.Z + r.Orientation.W)
+            && float.IsFinite(r.Velocity.X + r.Velocity.Y + r.Velocity.Z);
+    }
+
+    // Jitter2 can return not-a-number for two shapes lying exactly on top of each other (fries lined up on
+    // one spot): the body is put back where it was, at rest, rather than poisoning the scene.
+    void Recover(PhysicsBody b, NativeBody native)
+    {
+        native.Rigid.Position = native.LastPosition;
+        native.Rigid.Orientation = native.LastOrientation;
+        native.Rigid.Velocity = default;
+        native.Rigid.AngularVelocity = default;
+        native.Rigid.ClearContactCache();
+        if (native.InstabilityWarned) return;
+        native.InstabilityWarned = true;
+        Engine.Log.Warning($"{b}: the physics gave an unusable pose (not a number); the body was put back where it was");
     }
 
     static void Write(NativeBody native)

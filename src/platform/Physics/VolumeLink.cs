@@ -4,8 +4,11 @@ using Platform.Scenes;
 namespace Platform.Physics;
 
 /// <summary>What the bridge keeps for one collision volume: its shape, its host body and what it was built from.</summary>
-internal sealed class VolumeLink
+internal sealed class VolumeLink(long serial)
 {
+    /// <summary>Registration order, for a fixed order of callbacks.</summary>
+    public long Serial { get; } = serial;
+
     public bool Registered;
     public int Index = -1;
     public VolumeShape? Shape;

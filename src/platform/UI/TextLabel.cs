@@ -2,7 +2,7 @@ using Platform.Content;
 
 namespace Platform.UI;
 
-/// <summary>Text in its UI rectangle: size, colour, alignment, line breaks at '\n', an optional outline; turned and scaled with its Transform.</summary>
+/// <summary>Text in its UI rectangle (or, with no canvas above it, standing in the world): size, colour, alignment, line breaks at '\n', an optional outline; turned and scaled with its Transform.</summary>
 public sealed class TextLabel : Scenes.SceneComponent, IDumpable
 {
     public string Text = "";
@@ -17,6 +17,13 @@ public sealed class TextLabel : Scenes.SceneComponent, IDumpable
     public float OutlineWidth;
 
     public Color OutlineColor = Color.Black;
+
+    protected internal override void OnEnabled()
+    {
+        if (Canvas.Of(SceneObject) is null) Engine.GetModule<UiModule>()?.TrackWorldLabel(this);
+    }
+
+    protected internal override void OnDisabled() => Engine.GetModule<UiModule>()?.UntrackWorldLabel(this);
 
     public IReadOnlyDictionary<string, object?> DumpState() => new Dictionary<string, object?> { ["text"] = Text, ["color"] = Color };
 }

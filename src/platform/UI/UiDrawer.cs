@@ -63,17 +63,7 @@ internal sealed class UiDrawer(IUiPainter painter, Vector2 screen, double realTi
     {
         var x = label.Alignment switch { TextAlignment.Left => rect.X, TextAlignment.Right => rect.Max.X, _ => rect.Center.X };
         var at = place.ToScreen(new Vector2(x, rect.Center.Y));
-        var size = label.FontSize * place.TextScale;
-        if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
-        {
-            var w = label.OutlineWidth * place.TextScale;
-            for (int i = 0; i < 8; i++)
-            {
-                var angle = i * MathF.PI / 4;
-                painter.DrawText(label.Text, at + w * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), size, label.OutlineColor, place.Rotation, label.Alignment);
-            }
-        }
-        painter.DrawText(label.Text, at, size, label.Color, place.Rotation, label.Alignment);
+        LabelPainting.Draw(painter, label, at, place.TextScale, place.Rotation);
     }
 
     void DrawField(TextInputField field, CanvasRect rect, Placement place)

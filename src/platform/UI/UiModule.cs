@@ -3,6 +3,8 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Scenes;
 
+using Platform.Rendering;
+
 namespace Platform.UI;
 
 /// <summary>
@@ -22,6 +24,7 @@ public sealed class UiModule : EngineModule
 
     readonly List<IInputSource> sources = [];
     readonly List<Canvas> canvases = [];
+    readonly HashSet<TextLabel> worldLabels = [];
     Button? pressed;
     bool steering;
     float steerFromX, drag;
@@ -49,6 +52,7 @@ public sealed class UiModule : EngineModule
     public void Draw(IUiPainter painter)
     {
         Layout();
+        WorldLabels.Draw(painter, worldLabels, Engine.Scene.FindFirstActive<Camera>(), ScreenSize);
         new UiDrawer(painter, ScreenSize, Engine.Clock.RealTime).Draw(Canvases());
     }
 
@@ -88,6 +92,10 @@ public sealed class UiModule : EngineModule
     }
 
     internal void Untrack(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void TrackWorldLabel(TextLabel label) => worldLabels.Add(label);
+
+    internal void UntrackWorldLabel(TextLabel label) => worldLabels.Remove(label);
 
     void PointerDown(Vector2 point)
     {

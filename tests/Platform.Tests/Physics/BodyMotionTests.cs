@@ -46,6 +46,44 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void SameSceneGivesTheSameRunEveryTime()
+    {
+        static (Vector3[] Positions, List<string> Events) Run()
+        {
+            var s = new PhysicsScene();
+            s.Watch(s.Floor(), "floor");
+            var balls = Enumerable.Range(0, 40).Select(i => s.Ball($"b{i}", new Vector3(i % 8 * 0.3f - 1, 0.5f + i / 8 * 0.6f, i % 5 * 0.2f)).Body).ToArray();
+            foreach (var b in balls) s.Watch(b.SceneObject, b.SceneObject.Name);
+            for (int f = 0; f < 120; f++)
+            {
+                foreach (var b in balls) b.Velocity = Vector3.Normalize(-b.Transform.Position with { Y = 0.01f }) * 2 + new Vector3(0, b.Velocity.Y, 0);
+                s.Host.Step();
+            }
+            return (balls.Select(b => b.Transform.Position).ToArray(), s.Events);
+        }
+        var (first, second) = (Run(), Run());
+        Assert.Equal(first.Positions, second.Positions);
+        Assert.Equal(first.Events, second.Events); // callbacks too, in the same order
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("mass")]
+    public void BadSizesAndMassesAreReportedOnceAndTheBodyStillFalls(string what)
+    {
+        var s = new PhysicsScene();
+        var o = s.Object("crate", new Vector3(0, 3, 0));
+        var body = o.AddComponent<PhysicsBody>();
+        if (what == "mass") body.Mass = -2;
+        o.AddComponent(new BoxVolume { Size = what == "box" ? new Vector3(1, 0, 1) : Vector3.One });
+        s.Host.Advance(0.5);
+        var warnings = s.Engine.Events.OfKind("log").Select(e => (string)e.Fields["text"]!).ToList();
+        Assert.Equal(what == "box" ? ["/crate#BoxVolume: Size.y is 0, it must be above zero; using 0.001"]
+                                   : ["/crate#PhysicsBody: Mass is -2, it must be above zero; using 1"], warnings);
+        Assert.True(o.Transform.Position.Y < 2.5f);
+    }
+
+    [Fact]
     public void FrozenAxesHoldAgainstGravityAndForces()
     {
         var s = new PhysicsScene();
@@ -115,15 +153,35 @@ public class BodyMotionTests
         var rider = s.Object("rider", new Vector3(0, 1, 0));
         rider.Transform.SetParent(cart.Transform);
         Assert.Equal(new Vector3(0, 1, 0), rider.Transform.Position);
-        rider.AddComponent<PhysicsBody>().IsKinematic = true;
+        var body = rider.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
         rider.AddComponent(new SphereVolume { Radius = 0.5f });
-        s.Host.Step(3);
+        s.Host.Advance(3);
+        Assert.False(body.Native!.Rigid.IsActive, "a body left alone falls asleep, and must still follow");
         cart.Transform.Position = new Vector3(5, -1, 0);
         s.Host.Step(3);
         Assert.Equal(["marker.enter:rider"], s.Events);
         cart.Transform.Position = Vector3.Zero;
         s.Host.Step(3);
         Assert.Equal(["marker.enter:rider", "marker.leave:rider"], s.Events);
+    }
+
+    [Fact]
+    public void ParentingABodyKeepsItsWorldPose()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var (ball, body) = s.Ball("ball", new Vector3(1, 0.5f, 2));
+        s.Watch(ball, "ball");
+        s.Host.Step(20);
+        var group = s.Object("group", new Vector3(5, 3, -4));
+        group.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        group.Transform.LocalScale = new Vector3(2);
+        ball.Transform.SetParent(group.Transform);
+        s.Host.Step(30);
+        Assert.Equal(new Vector3(1, 0.5f, 2), ball.Transform.Position, new Vector3Comparer(0.01f));
+        Assert.Equal(0, s.Count("ball.end:floor"));
+        Assert.True(body.Velocity.Length() < 0.05f);
     }
 
     [Fact]

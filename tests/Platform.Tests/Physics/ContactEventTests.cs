@@ -23,7 +23,7 @@ public class ContactEventTests
         Assert.Equal(["gate.enter:runner", "runner.enter:gate", "gate.leave:runner", "runner.leave:gate"], s.Events);
         Assert.Equal(kinematic ? 3f : 4.5f, runner.Transform.Position.Z, 0.1f);
         Assert.Equal(kinematic ? 0f : 5f, body.Velocity.Z, 1e-4f);
-        Assert.Equal(0f, runner.Transform.Position.X, 1e-4f);
+        Assert.Equal(Vector2.Zero, new Vector2(runner.Transform.Position.X, runner.Transform.Position.Y)); // no push, no gravity
     }
 
     [Fact]
@@ -100,6 +100,21 @@ public class ContactEventTests
         s.Host.Step(120);
         Assert.Equal(["ball.begin:spike", "ball.end:spike"], s.Events);
         Assert.True(ball.Transform.Position.Y < -1, "with its volume off the ball falls through everything");
+    }
+
+    [Fact]
+    public void GrowingAVolumeKeepsItsContactGoing()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var (ball, _) = s.Ball("ball", new Vector3(0, 0.5f, 0));
+        s.Watch(ball, "ball");
+        s.Host.Step(20);
+        s.Engine.Tweens.Scale(ball, new Vector3(2), 0.5f);
+        s.Host.Advance(1.5);
+        Assert.Equal(1.0f, ball.Transform.Position.Y, 0.03f);
+        Assert.Equal(1, s.Count("ball.begin:floor"));
+        Assert.Equal(0, s.Count("ball.end:floor"));
     }
 
     [Fact]
