@@ -69,10 +69,6 @@ public static class CommandLine
 
     static string? Validate(RunOptions o)
     {
-        var paths = new[] { ("--data-dir", o.DataDir), (o.CheckContent ? "--check-content" : "--scene", o.ScenePath), ("--input", o.InputPath),
-            ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) };
-        foreach (var (name, path) in paths)
-            if (path is not null && string.IsNullOrWhiteSpace(path)) return $"{name} needs a path, got an empty one";
         if (o.Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) return $"--seconds must be a positive number of seconds, got {s}";
         if (o.Level is < 0) return $"--level must be a level index of 0 or more, got {o.Level}";
         foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--scene", o.ScenePath), ("--input", o.InputPath), ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
