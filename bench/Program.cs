@@ -3,6 +3,7 @@ using Bench;
 var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double Value, string Unit)>>>
 {
     ["frame-loop"] = FrameLoopBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--list" or "-h" or "--help")

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Platform;
+using Platform.Input;
+using Platform.UI;
+
+namespace Bench.Soak;
+
+/// <summary>
+/// A careless player: steers at random, changing its mind every 0.3 to 1.5 s, and taps at random moments on
+/// whatever control is on top at its spot (start, continue, restart, settings, links, the cutters' tap area)
+/// or on an empty point of the play area. Its draws come from its own source, so the game's stay as seeded.
+/// </summary>
+public sealed class RandomPlayer(int seed) : IInputSource
+{
+    readonly Random random = new(seed);
+    readonly List<Vector2> targets = [];
+    double nextSteer, nextTap;
+    Vector2? releaseAt;
+
+    public void Poll(Engine engine, InputState state)
+    {
+        var now = engine.Clock.GameTime;
+        if (now >= nextSteer)
+        {
+            state.StickX = (float)(random.NextDouble() * 2 - 1);
+            nextSteer = now + 0.3 + random.NextDouble() * 1.2;
+        }
+        if (releaseAt is { } at)
+        {
+            releaseAt = null;
+            state.SetPointer(at, false);
+            return;
+        }
+        if (now < nextTap) return;
+        var point = PickPoint(engine.GetModule<UiModule>()!, out bool cutting);
+        state.SetPointer(point, true);
+        releaseAt = point;
+        // The cutters count taps, so a player there hammers; elsewhere taps come now and then.
+        nextTap = now + (cutting ? 0.05 + random.NextDouble() * 0.2 : 0.15 + random.NextDouble() * 0.8);
+    }
+
+    Vector2 PickPoint(UiModule ui, out bool cutting)
+    {
+        targets.Clear();
+        cutting = false;
+        foreach (var canvas in ui.Canvases())
+            foreach (var button in canvas.SceneObject.GetComponentsInChildren<Button>())
+            {
+                // Only what is on top at its centre can be tapped, as on the screen.
+                if (!button.AcceptsPointer || button.SceneObject.GetComponent<UiRect>()?.ScreenCenter() is not { } centre) continue;
+                if (ui.Raycast(centre) != button) continue;
+                targets.Add(centre);
+                cutting |= button.onPress.Any(b => b.operation == "TouchOperation");
+            }
+        if (targets.Count > 0 && random.Next(4) != 0) return targets[random.Next(targets.Count)];
+        return new Vector2((float)random.NextDouble() * UiModule.ScreenSize.X, (float)random.NextDouble() * UiModule.ScreenSize.Y);
+    }
+}
