@@ -39,7 +39,7 @@ public static class SoakBench
                 results.Add(result);
                 frames += result.Frames;
                 logged = tally.Errors + tally.Warnings - logged;
-                if (result.Outcome is RunOutcome.TimedOut or RunOutcome.Crashed || logged > 0)
+                if (result.Outcome is RunOutcome.TimedOut or RunOutcome.Reloaded or RunOutcome.Crashed || logged > 0)
                     Console.WriteLine($"soak: run {Describe(result)}; {logged} warnings or errors");
                 if ((i + 1) % MemoryEvery == 0)
                 {
@@ -63,12 +63,15 @@ public static class SoakBench
         yield return ("soak.runs", runs, "");
         yield return ("soak.runs_completed", results.Count(r => r.Outcome == RunOutcome.Completed), "");
         yield return ("soak.runs_failed", results.Count(r => r.Outcome == RunOutcome.Failed), "");
-        yield return ("soak.runs_ended_otherwise", results.Count(r => r.Autoplay && r.Outcome == RunOutcome.TimedOut || r.Outcome == RunOutcome.Crashed), "");
+        yield return ("soak.runs_ended_otherwise", results.Count(r => (r.Autoplay && r.Outcome is RunOutcome.TimedOut or RunOutcome.Reloaded) || r.Outcome == RunOutcome.Crashed), "");
         yield return ("soak.autoplay.completed", auto.Count(r => r.Outcome == RunOutcome.Completed), "");
         yield return ("soak.autoplay.failed", auto.Count(r => r.Outcome == RunOutcome.Failed), "");
         yield return ("soak.random.completed", careless.Count(r => r.Outcome == RunOutcome.Completed), "");
         yield return ("soak.random.failed", careless.Count(r => r.Outcome == RunOutcome.Failed), "");
+        yield return ("soak.random.reloaded", careless.Count(r => r.Outcome == RunOutcome.Reloaded), "");
         yield return ("soak.random.timed_out", careless.Count(r => r.Outcome == RunOutcome.TimedOut), "");
+        foreach (var group in careless.Where(r => r.Outcome == RunOutcome.TimedOut).GroupBy(r => r.State.Split(':')[0]).OrderBy(g => g.Key))
+            yield return ($"soak.random.timed_out.{group.Key.Replace(' ', '_')}", group.Count(), "");
         yield return ("soak.crashed", results.Count(r => r.Outcome == RunOutcome.Crashed), "");
         yield return ("soak.log_errors", tally.Errors, "");
         yield return ("soak.exceptions", tally.Exceptions, "");

@@ -7,13 +7,16 @@ namespace Bench.Soak;
 
 /// <summary>
 /// A careless player: steers at random, changing its mind every 0.3 to 1.5 s, and taps at random moments on
-/// whatever control is on top at its spot (start, continue, restart, settings, links, the cutters' tap area)
-/// or on an empty point of the play area. Its draws come from its own source, so the game's stay as seeded.
+/// whatever control is on top at its spot (settings, sound, links, the cutters' tap area), often on the one that
+/// moves the level on (start, continue, next, restart), or on an empty point of the play area. Its draws come
+/// from its own source, so the game's stay as seeded.
 /// </summary>
 public sealed class RandomPlayer(int seed) : IInputSource
 {
     readonly Random random = new(seed);
-    readonly List<Vector2> targets = [];
+    // The controls that move a level on, found by what their bindings do, as the built-in player finds them.
+    static readonly HashSet<string> FlowOperations = ["OnTapToStart", "GameOperation", "LevelCompleted", "OnLevelComplete", "OnRestartGame", "RestartScene"];
+    readonly List<Vector2> targets = [], flow = [];
     double nextSteer, nextTap;
     Vector2? releaseAt;
 
@@ -42,6 +45,7 @@ public sealed class RandomPlayer(int seed) : IInputSource
     Vector2 PickPoint(UiModule ui, out bool cutting)
     {
         targets.Clear();
+        flow.Clear();
         cutting = false;
         foreach (var canvas in ui.Canvases())
             foreach (var button in canvas.SceneObject.GetComponentsInChildren<Button>())
@@ -50,8 +54,10 @@ public sealed class RandomPlayer(int seed) : IInputSource
                 if (!button.AcceptsPointer || button.SceneObject.GetComponent<UiRect>()?.ScreenCenter() is not { } centre) continue;
                 if (ui.Raycast(centre) != button) continue;
                 targets.Add(centre);
+                if (button.onClick.Concat(button.onPress).Any(b => FlowOperations.Contains(b.operation))) flow.Add(centre);
                 cutting |= button.onPress.Any(b => b.operation == "TouchOperation");
             }
+        if (flow.Count > 0 && random.Next(2) == 0) return flow[random.Next(flow.Count)];
         if (targets.Count > 0 && random.Next(4) != 0) return targets[random.Next(targets.Count)];
         return new Vector2((float)random.NextDouble() * UiModule.ScreenSize.X, (float)random.NextDouble() * UiModule.ScreenSize.Y);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Platform;
-using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.UI;
 using SnackStampede.Hosting;
@@ -9,14 +8,17 @@ namespace Bench.Soak;
 
 /// <summary>
 /// One game session that plays level after level, as a player does in one long sitting: each run reloads scene 0
-/// at its level with its own seed and player, and lasts until the level's "Complete" or "Fail" progression event
-/// (and a moment after, so the next level's load or the game-over screen runs too), or until the game-time cap.
+/// at its level with its own seed and player, and lasts until the level is completed (complete, then the next
+/// level's load) or failed (game over), and a moment after, so the next level or the game-over screen runs too;
+/// or until the game-time cap.
 /// </summary>
 public sealed class SoakSession : IDisposable
 {
     public const double CapSeconds = 150;
     const double Aftermath = 0.5;
     const string LevelKey = "LevelManager";
+    // The inner faces of the track's walls.
+    const float TrackHalfWidth = 3.0f;
 
     readonly GameSession session;
     readonly HeadlessHost host;
@@ -57,34 +59,30 @@ public sealed class SoakSession : IDisposable
             tally.Escaped(e);
             outcome = RunOutcome.Crashed;
         }
-        return new RunResult(index, level, seed, autoplay, outcome, Engine.Clock.GameTime - start, Engine.Clock.Frame - firstFrame, Describe());
+        return new RunResult(index, level, seed, autoplay, outcome, Engine.Clock.GameTime - start, Engine.Clock.Frame - firstFrame, Describe(outcome == RunOutcome.TimedOut));
     }
 
+    // The level flow's own flags decide, not the analytics: those stop reporting after level number 25.
     RunOutcome PlayToEnd(double start)
     {
-        int seen = 0;
+        int loads = Engine.SceneLoads;
+        bool finished = false;
         // Frames, not only game time, bound the run: a time scale stuck at 0 must not hang the soak.
         long frames = (long)(CapSeconds / host.FrameSeconds * 4);
         while (Engine.Clock.GameTime - start < CapSeconds && frames-- > 0)
         {
             host.Step();
-            var events = Engine.Events.Events;
-            if (events.Count < seen) seen = 0;
-            for (; seen < events.Count; seen++)
-                if (Progression(events[seen]) is { } status) return status;
+            if (Engine.SceneLoads != loads) return finished ? RunOutcome.Completed : RunOutcome.Reloaded;
+            var game = GameManager.Instance;
+            if (game is null) continue;
+            if (game.isGameOver) return RunOutcome.Failed;
+            finished |= game.isLevelComplete;
         }
         return RunOutcome.TimedOut;
     }
 
-    static RunOutcome? Progression(EngineEvent e)
-    {
-        if (e.Kind != "analytics" || e.Fields.GetValueOrDefault("call") as string != "NewProgressionEvent") return null;
-        if (e.Fields.GetValueOrDefault("args") is not string[] { Length: > 0 } args) return null;
-        return args[0] switch { "Complete" => RunOutcome.Completed, "Fail" => RunOutcome.Failed, _ => null };
-    }
-
     /// <summary>Where the run stood when it stopped, to tell a stuck level from an unfinished one.</summary>
-    static string Describe()
+    string Describe(bool timedOut)
     {
         var game = GameManager.Instance;
         var player = Player.Instance;
@@ -92,7 +90,18 @@ public sealed class SoakSession : IDisposable
         var flags = game.isLevelComplete ? "complete" : game.isGameOver ? "game over" : game.isGameStart ? "started" : "not started";
         var at = player.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{flags}, level {game.levelManager}, leader at x {at.X:0.0} z {at.Z:0.0} speed {player.speed:0.0}, crowd {player._Follower.Count}");
+            $"{(timedOut ? Stall(game, player) : "ended")}: {flags}, level {game.levelManager}, leader at x {at.X:0.0} z {at.Z:0.0} speed {player.speed:0.0}, crowd {player._Follower.Count}");
+    }
+
+    /// <summary>Why a level that ran out of time was not finished, in a few words that group alike runs.</summary>
+    string Stall(GameManager game, Player player)
+    {
+        var at = player.Transform.Position;
+        if (!game.isGameStart) return "never started";
+        if (game.isLevelComplete || game.isGameOver) return "ended but no progression event";
+        if (MathF.Abs(at.X) > TrackHalfWidth) return "leader off the track";
+        if (Engine.Scene.FindFirstActive<FinishLine>() is { } finish && at.Z > finish.Transform.Position.Z) return "leader past the finish";
+        return player.speed == 0 ? "leader standing" : "still running";
     }
 
     public void Dispose() => session.Dispose();
