@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Physics;
 using SnackStampede.Hosting;
 
 namespace Bench;
@@ -8,8 +9,13 @@ public sealed class GameRun : IDisposable
 {
     const double FrameSeconds = 1.0 / 90;
     readonly GameSession session;
+    readonly PhysicsTally physics;
 
-    GameRun(GameSession session) => this.session = session;
+    GameRun(GameSession session, PhysicsTally physics)
+    {
+        this.session = session;
+        this.physics = physics;
+    }
 
     public static GameRun Start(PatchedContent content)
     {
@@ -21,10 +27,19 @@ public sealed class GameRun : IDisposable
         var session = GameSession.Create(options);
         session.Start();
         GameModules.AddInput(session.Engine, options, null, null);
-        return new GameRun(session);
+        var world = session.Engine.GetModule<PhysicsWorld>()!;
+        return new GameRun(session, session.Engine.AddModule(new PhysicsTally(world)));
     }
 
     public int Members => Player.Instance._Follower.Count;
+
+    /// <summary>Pairs of volumes in contact after the last step.</summary>
+    public int Pairs => session.Engine.GetModule<PhysicsWorld>()!.PairCount;
+
+    /// <summary>Milliseconds spent in world steps (with their contact callbacks) since the last reset.</summary>
+    public double PhysicsMs => physics.Milliseconds;
+
+    public void ResetPhysicsMs() => physics.Milliseconds = 0;
 
     /// <summary>Runs frames until the built-in player has tapped to start.</summary>
     public void TapToStart()
