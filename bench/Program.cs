@@ -7,7 +7,6 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["render"] = RenderBench.Run,
     ["game"] = GameBench.Run,
     ["soak"] = SoakBench.Run,
-    ["game-real"] = RealGameBench.Run,
 };
 var windowed = new HashSet<string> { "render" };
 
