@@ -115,6 +115,8 @@ public class Player : Singleton<Player>
             member.isFollow = false;
             member.anim.SetBool("Spin", true);
             member._Collider.Enabled = false;
+            // With its volume off nothing holds a member up: held by the physics it would sink through the dish.
+            member.rb.IsKinematic = true;
             var u = Engine.Random.InsideUnitSphere();
             var landing = new Vector3(dish.X + u.X * radius, dish.Y, dish.Z + u.Z * radius);
             var from = member.Transform.Position;
