@@ -12,13 +12,13 @@ public static class FrameLoopBench
     sealed class Chaser : SceneComponent
     {
         public Vector3 target;
-        protected override void OnPhysicsStep() =>
+        protected internal override void OnPhysicsStep() =>
             Transform.Position += Vector3.Normalize(target - Transform.Position + new Vector3(0.001f)) * Clock.FixedStep;
     }
 
     sealed class Spinner : SceneComponent
     {
-        protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+        protected internal override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
     }
 
     public static IEnumerable<(string, double, string)> Run(bool quick)

@@ -15,7 +15,20 @@ public static class Measure
             body();
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(times);
-        return times[repetitions / 2];
+        return Median(times);
+    }
+
+    /// <summary>Milliseconds one run of <paramref name="body"/> takes, start to end.</summary>
+    public static double OnceMs(Action body)
+    {
+        var sw = Stopwatch.StartNew();
+        body();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 }

@@ -49,5 +49,13 @@ if (options.Level is { } level && session.LevelCount is { } levels && level >= l
 }
 if (options.Headless) session.RunHeadless(script);
 else session.RunWindow(script);
-if (options.DumpPath is { } dump) StateDump.Write(session.Engine, session.LiveLevel, dump);
+if (options.DumpPath is { } dump)
+{
+    try { StateDump.Write(session.Engine, session.LiveLevel, dump); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"snack-stampede: --dump: cannot write {dump}: {e.Message}");
+        return 2;
+    }
+}
 return 0;

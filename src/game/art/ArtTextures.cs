@@ -41,8 +41,8 @@ internal static class ArtTextures
         var (tx, ty) = ((x - 5) % 14, y % 16);
         var grout = tx == 0 || ty == 0;
         var checker = ((x - 5) / 14 + y / 16) % 2 == 0;
-        var tile = checker ? Palette.Track : new Color(0.96f, 0.88f, 0.78f);
-        return grout ? new Color(0.88f, 0.8f, 0.72f) : tile;
+        var tile = checker ? Palette.Track : new Color(0.98f, 0.84f, 0.7f);
+        return grout ? new Color(0.9f, 0.74f, 0.62f) : tile;
     }, "track-stripes");
 
     public static TextureData Wood() => TextureData.Generate(64, 64, (x, y) =>

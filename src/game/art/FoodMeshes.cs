@@ -18,12 +18,12 @@ internal static class FoodMeshes
 
     /// <summary>The long body of a fry, standing along y; drawn with the fry's second material.</summary>
     public static MeshData FryBody() => Join(
-        Part(MeshBuilder.RoundedBox(new Vector3(0.017f, 0.085f, 0.017f), 0.004f), Color.White, Vector3.Zero),
-        SmallEyes(new Vector3(0, 0.022f, 0.009f), 0.009f, 0.0026f));
+        Part(MeshBuilder.RoundedBox(new Vector3(0.021f, 0.085f, 0.021f), 0.005f), Color.White, Vector3.Zero),
+        SmallEyes(new Vector3(0, 0.022f, 0.011f), 0.01f, 0.0028f));
 
     /// <summary>The crisp top end of a fry; drawn with the fry's first material.</summary>
     public static MeshData FryTip() =>
-        Part(MeshBuilder.Box(new Vector3(0.0175f, 0.006f, 0.0175f)), Color.White, new Vector3(0, 0.0415f, 0));
+        Part(MeshBuilder.Box(new Vector3(0.0215f, 0.006f, 0.0215f)), Color.White, new Vector3(0, 0.0415f, 0));
 
     /// <summary>A swirl of ketchup sitting on a fry's top.</summary>
     public static MeshData KetchupDollop() => Join(

@@ -20,8 +20,10 @@ internal static class MachineMeshes
             Part(wall, Palette.MachineRed, new Vector3(0, 0.005f, -0.035f), default, new Vector3(0.46f, 0.01f, 0.24f)),
             Part(wall, Palette.MachineRed, new Vector3(-0.225f, 0.06f, -0.035f), default, new Vector3(0.02f, 0.12f, 0.24f)),
             Part(wall, Palette.MachineRed, new Vector3(0.225f, 0.06f, -0.035f), default, new Vector3(0.02f, 0.12f, 0.24f)),
-            Part(wall, Palette.MachineRed, new Vector3(0, 0.06f, -0.155f), default, new Vector3(0.46f, 0.12f, 0.02f)),
-            Part(wall, Palette.MachineYellow, new Vector3(0, 0.124f, -0.035f), default, new Vector3(0.48f, 0.008f, 0.26f)),
+            Part(wall, Palette.MachineRed, new Vector3(0, 0.03f, -0.155f), default, new Vector3(0.46f, 0.06f, 0.02f)),
+            Part(wall, Palette.MachineYellow, new Vector3(-0.23f, 0.124f, -0.035f), default, new Vector3(0.03f, 0.008f, 0.26f)),
+            Part(wall, Palette.MachineYellow, new Vector3(0.23f, 0.124f, -0.035f), default, new Vector3(0.03f, 0.008f, 0.26f)),
+            Part(wall, Palette.MachineYellow, new Vector3(0, 0.064f, -0.155f), default, new Vector3(0.48f, 0.008f, 0.03f)),
             Part(wall, Palette.SteelDark, new Vector3(0, 0.115f, 0.08f), default, new Vector3(0.46f, 0.01f, 0.015f)),
         };
         for (var k = 0; k < 9; k++)
@@ -44,6 +46,7 @@ internal static class MachineMeshes
         Part(MeshBuilder.RoundedBox(new Vector3(5f, 1.6f, 3f), 0.25f), Palette.MachineBlue, new Vector3(0, 0.8f, 0)),
         Part(MeshBuilder.Frustum(1.2f, 2.2f, 1.2f, 16), Palette.MachineYellow, new Vector3(0, 2.2f, 0)),
         Part(MeshBuilder.Torus(2.2f, 0.08f, 16, 4), Palette.Steel, new Vector3(0, 2.8f, 0)),
+        Part(MeshBuilder.Cylinder(2.05f, 0.02f, 16), new Color(0.25f, 0.18f, 0.12f), new Vector3(0, 2.805f, 0)),
         Part(MeshBuilder.RoundedBox(new Vector3(1.4f, 0.5f, 1f), 0.15f), Palette.MachineRed, new Vector3(3f, 1.1f, 0), new Vector3(0, 0, -20)),
         Part(MeshBuilder.RoundedBox(new Vector3(2.4f, 0.7f, 0.4f), 0.12f), Palette.Ink, new Vector3(0, 0.45f, 1.45f)),
         Part(MeshBuilder.Box(new Vector3(5.1f, 0.2f, 3.1f)), Palette.SteelDark, new Vector3(0, 0.1f, 0)));

@@ -45,9 +45,10 @@ internal static class StationMeshes
         Part(MeshBuilder.RoundedBox(new Vector3(0.8f, 1.3f, 0.8f), 0.3f, 2), Palette.Ketchup, Vector3.Zero),
         Part(MeshBuilder.Cylinder(0.36f, 0.3f, 12), Color.White, new Vector3(0, -0.75f, 0)),
         Part(MeshBuilder.Cone(0.16f, 0.35f, 10), Color.White, new Vector3(0, -1.05f, 0), new Vector3(180, 0, 0)),
-        Part(MeshBuilder.Box(new Vector3(0.82f, 0.4f, 0.82f)), Palette.Cream, new Vector3(0, 0.1f, 0)));
+        Part(MeshBuilder.Box(new Vector3(0.82f, 0.4f, 0.82f)), Palette.Cream, new Vector3(0, 0.1f, 0)),
+        Part(MeshBuilder.Cylinder(0.06f, 0.6f, 6), Palette.SteelDark, new Vector3(0, 0.9f, 0)));
 
-    /// <summary>A pepper shaker, cap at its top (+y), origin at its middle.</summary>
+    /// <summary>A pepper shaker, cap at its top (+y), origin at its middle, hung by a rod from its base.</summary>
     public static MeshData PepperShaker()
     {
         var parts = new List<MeshData>
@@ -55,6 +56,8 @@ internal static class StationMeshes
             Part(MeshBuilder.Frustum(0.35f, 0.3f, 1f, 12), new Color(0.3f, 0.22f, 0.2f), Vector3.Zero),
             Part(MeshBuilder.Box(new Vector3(0.72f, 0.35f, 0.05f)), Palette.Cream, new Vector3(0, 0, 0.33f)),
             Part(MeshBuilder.Frustum(0.33f, 0.26f, 0.3f, 12), Palette.Steel, new Vector3(0, 0.65f, 0)),
+            // A rod up through the gantry's beam, long enough for the shaker's jolt of one unit.
+            Part(MeshBuilder.Cylinder(0.06f, 1.9f, 6), Palette.SteelDark, new Vector3(0, -1.45f, 0)),
         };
         var hole = MeshBuilder.Cylinder(0.035f, 0.02f, 5);
         for (var k = 0; k < 5; k++)

@@ -24,6 +24,9 @@ internal static class TrackMeshes
         Part(MeshBuilder.Sphere(0.17f, 8, 6), Color.White, new Vector3(0, 2.2f, 0)),
         Part(MeshBuilder.Cylinder(0.2f, 0.12f, 10), Color.White, new Vector3(0, 0.06f, 0)));
 
+    /// <summary>The bar across a gate's posts; it shares the posts' material, so it takes the gate's colour too.</summary>
+    public static MeshData GateBar() => Part(MeshBuilder.RoundedBox(new Vector3(2.9f, 0.16f, 0.16f), 0.07f), Color.White, new Vector3(0, 2.05f, 0));
+
     /// <summary>The see-through field between a gate's posts.</summary>
     public static MeshData GateField() => Part(MeshBuilder.Box(new Vector3(2.7f, 2f, 0.04f)), Color.White, new Vector3(0, 1.05f, 0));
 
@@ -49,8 +52,10 @@ internal static class TrackMeshes
 
     /// <summary>A big plate whose top is y = 0.</summary>
     public static MeshData Dish() => Join(
-        Part(MeshBuilder.Frustum(2.2f, 2.9f, 0.25f, 24), Palette.Plate, new Vector3(0, -0.125f, 0)),
-        Part(MeshBuilder.Torus(2.75f, 0.1f, 24, 4), new Color(0.6f, 0.8f, 1f), new Vector3(0, 0.02f, 0)));
+        Part(MeshBuilder.Frustum(2.2f, 2.9f, 0.25f, 24), new Color(0.45f, 0.7f, 1f), new Vector3(0, -0.125f, 0)),
+        Part(MeshBuilder.Cylinder(2.45f, 0.02f, 24), Palette.Plate, new Vector3(0, 0.005f, 0)),
+        Part(MeshBuilder.Torus(2.1f, 0.05f, 24, 4), Palette.Gold, new Vector3(0, 0.02f, 0)),
+        Part(MeshBuilder.Torus(2.8f, 0.1f, 24, 4), new Color(0.3f, 0.55f, 0.95f), new Vector3(0, 0.02f, 0)));
 
     /// <summary>The grinning potato chef over the finish, facing the crowd (-z).</summary>
     public static MeshData Face()

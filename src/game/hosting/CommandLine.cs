@@ -24,9 +24,10 @@ public static class CommandLine
             HelpName = "FILE",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var showcase = new Option<bool>("--showcase") { Description = "show one of every template side by side instead of the game" };
         var root = new RootCommand("Snack Stampede: steer a crowd of food to the dish.")
         {
-            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check,
+            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check, showcase,
         };
 
         var result = root.Parse(args);
@@ -51,6 +52,7 @@ public static class CommandLine
             DumpPath = result.GetValue(dump),
             ScreenshotPath = result.GetValue(screenshot),
             CheckContent = result.GetResult(check) is not null,
+            Showcase = result.GetValue(showcase),
         };
         if (options.CheckContent && result.GetValue(check) is { } checkFile) options = options with { ScenePath = checkFile };
         return Validate(options) is { } error ? (null, error, 2) : (options, null, null);
@@ -69,13 +71,18 @@ public static class CommandLine
     {
         if (o.Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) return $"--seconds must be a positive number of seconds, got {s}";
         if (o.Level is < 0) return $"--level must be a level index of 0 or more, got {o.Level}";
+        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--scene", o.ScenePath), ("--input", o.InputPath), ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+            if (path is not null && string.IsNullOrWhiteSpace(path)) return $"{name} needs a file or folder name, got an empty one";
         if (!File.Exists(o.ScenePath)) return $"{(o.CheckContent ? "--check-content" : "--scene")}: no such file: {o.ScenePath}";
         if (o.InputPath is { } input && !File.Exists(input)) return $"--input: no such file: {input}";
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (o.Autoplay && o.InputPath is not null) return "--autoplay and --input cannot be used together";
         foreach (var (name, path) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+        {
+            if (path is not null && Directory.Exists(path)) return $"{name}: {path} is a folder; give the name of a file to write";
             if (path is not null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir && !Directory.Exists(dir))
                 return $"{name}: the folder {dir} does not exist";
+        }
         return null;
     }
 }

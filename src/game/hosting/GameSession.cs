@@ -39,7 +39,8 @@ public sealed class GameSession : IDisposable
         if (dataWarning is not null) engine.Log.Warning(dataWarning);
         GameModules.AddTo(engine, options);
         var scene = options.ScenePath;
-        engine.SceneLoader = e => SceneData.LoadInto(e, scene);
+        var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
+        engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
         if (options.Level is { } level) engine.Preferences.SetTransient("LevelManager", level);
         return new GameSession(options, engine, runLog);
     }

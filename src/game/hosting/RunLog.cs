@@ -7,7 +7,7 @@ namespace SnackStampede.Hosting;
 /// <summary>One log file per run under logs/ in the data directory, with a header; files older than a week go.</summary>
 public sealed class RunLog : IDisposable
 {
-    readonly StreamWriter? writer;
+    StreamWriter? writer;
 
     RunLog(StreamWriter? writer) => this.writer = writer;
 
@@ -30,7 +30,17 @@ public sealed class RunLog : IDisposable
         }
     }
 
-    public void Write(LogLevel level, string text) => writer?.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {level,-7} {text}");
+    public void Write(LogLevel level, string text)
+    {
+        if (writer is null) return;
+        try { writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {level,-7} {text}"); }
+        catch (IOException)
+        {
+            // A full disk ends the log file, not the run.
+            try { writer.Dispose(); } catch (IOException) { }
+            writer = null;
+        }
+    }
 
     public void Dispose() => writer?.Dispose();
 }

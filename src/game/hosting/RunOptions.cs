@@ -15,4 +15,5 @@ public sealed record RunOptions
     public string? DumpPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool CheckContent { get; init; }
+    public bool Showcase { get; init; }
 }

@@ -27,7 +27,13 @@ public class ItemManager : Singleton<ItemManager>
     /// <summary>Raised when an item's display reaches 100; starts with an empty handler.</summary>
     public static event Action<Item> OnItemUnlocked = delegate { };
 
-    protected override void OnAwake() { }
+    // Flags start from what is stored: every level reloads the scene, and flags taken only from the scene data
+    // would send each level's unlock to the first, long finished item, which then reports itself for ever.
+    protected override void OnAwake()
+    {
+        foreach (var item in _items)
+            if (Engine.Preferences.GetInt(item._name) >= Full) item._isUnlocked = true;
+    }
 
     public void UnlockItem(int progress)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Platform.Content;
 
@@ -19,6 +20,12 @@ internal static class ContentParser
         var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         var data = bytes.AsMemory(start);
         var lines = LineStarts(data.Span);
+        // The reader checks the UTF-8 of a string only when it is read, and then throws outside JsonException.
+        if (InvalidUtf8At(data.Span) is { } bad)
+        {
+            errors.Add(new ContentError(file, LineOf(lines, bad), null, null, "bad JSON: the text is not valid UTF-8"));
+            return null;
+        }
         try
         {
             var reader = new Utf8JsonReader(data.Span, Options);
@@ -68,6 +75,13 @@ internal static class ContentParser
     {
         while (r.Read() && r.TokenType != JsonTokenType.EndArray) node.Items.Add(ReadValue(ref r, node.File, lines, errors));
         return node;
+    }
+
+    static int? InvalidUtf8At(ReadOnlySpan<byte> data)
+    {
+        if (Utf8.IsValid(data)) return null;
+        Utf8.ToUtf16(data, new char[data.Length], out int read, out _, replaceInvalidSequences: false);
+        return read;
     }
 
     static int[] LineStarts(ReadOnlySpan<byte> data)

@@ -102,8 +102,11 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
                 return decimal.TryParse(n.Text, NumberStyles.Float, inv, out var d) && d == decimal.Truncate(d)
                     ? Set(System.Convert.ChangeType(d, type, inv), ref value)
                     : Expected(type, n);
-            var x = double.Parse(n.Text, NumberStyles.Float, inv);
-            return Set(System.Convert.ChangeType(x, type, inv), ref value);
+            var x = System.Convert.ChangeType(double.Parse(n.Text, NumberStyles.Float, inv), type, inv);
+            // The parsers turn a number too large for the type into infinity rather than fail.
+            return x is double.PositiveInfinity or double.NegativeInfinity or float.PositiveInfinity or float.NegativeInfinity
+                ? $"{n.Text} is out of range for {type.Name}"
+                : Set(x, ref value);
         }
         catch (OverflowException) { return $"{n.Text} is out of range for {type.Name}"; }
     }
@@ -135,7 +138,8 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
     {
         values = new float[n.Items.Count];
         for (int i = 0; i < values.Length; i++)
-            if (n.Items[i].Kind != ContentNodeKind.Number || !float.TryParse(n.Items[i].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
+            if (n.Items[i].Kind != ContentNodeKind.Number || !float.TryParse(n.Items[i].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])
+                || !float.IsFinite(values[i]))
                 return false;
         return true;
     }

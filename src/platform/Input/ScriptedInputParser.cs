@@ -10,6 +10,7 @@ internal static class ScriptedInputParser
 {
     static readonly string[] Actions = ["click", "press", "release", "drag", "axis", "key", "text"];
     static readonly HashSet<string> KeyNames = [.. Enum.GetNames<KeyboardKey>().Where(n => n != nameof(KeyboardKey.Null))];
+    static readonly JsonSerializerOptions Readable = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static List<ScriptedAction> Parse(string json, string source, Vector2 area, List<string> problems)
@@ -57,7 +58,7 @@ internal static class ScriptedInputParser
             var names = entry.EnumerateObject().Select(p => p.Name).ToList();
             var unknown = names.Where(n => n != "t" && !Actions.Contains(n)).ToList();
             foreach (var name in unknown)
-                problems.Add($"{where}: unknown action \"{name}\" (expected one of {string.Join(", ", Actions)})");
+                problems.Add($"{where}: unknown action {Quote(name)} (expected one of {string.Join(", ", Actions)})");
             var given = names.Where(Actions.Contains).ToList();
             if (given.Count > 1) return Fail($"{where}: more than one action ({string.Join(", ", given)}); give one per entry");
             if (given.Count == 0 && unknown.Count == 0) return Fail($"{where}: no action (expected one of {string.Join(", ", Actions)})");
@@ -100,7 +101,7 @@ internal static class ScriptedInputParser
             {
                 path = value.GetString()!;
                 if (!path.StartsWith('/') || path.Trim('/').Length == 0)
-                    return Fail($"{where}: \"{path}\" is not an object path; paths start at the scene root, such as \"/Canvas/Play\"");
+                    return Fail($"{where}: {Quote(path)} is not an object path; paths start at the scene root, such as \"/Canvas/Play\"");
             }
             else if (AsPoint(value) is { } p)
             {
@@ -152,10 +153,13 @@ internal static class ScriptedInputParser
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"an array of {e.GetArrayLength()}",
-        JsonValueKind.String => $"\"{e.GetString()}\"",
+        JsonValueKind.String => Quote(e.GetString()!),
         JsonValueKind.Null => "null",
         _ => e.GetRawText(),
     };
+
+    // Escaped and cut short, so a message stays on one readable line whatever the script holds.
+    static string Quote(string text) => JsonSerializer.Serialize(text.Length > 60 ? text[..60] + "..." : text, Readable);
 
     static string Number(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

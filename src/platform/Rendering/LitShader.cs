@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 /// <summary>The world's GLSL 330 shader (instanced, one sun, hemisphere ambient, rim, highlight, fog) and its raylib material.</summary>
 internal sealed unsafe class LitShader : IGpuResource
 {
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,7 +31,7 @@ internal sealed unsafe class LitShader : IGpuResource
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

@@ -77,6 +77,16 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_manager_made_after_an_unlock_starts_on_the_next_item_without_an_error()
+    {
+        world.Engine.Preferences.SetInt("Hat", 100); // finished on an earlier level: every level reloads the scene
+        var manager = Manager();
+        manager.UnlockItem(25);
+        Assert.Empty(world.Logs("error"));
+        Assert.Equal(25, world.Engine.Preferences.GetInt("Boot"));
+    }
+
+    [Fact]
     public void A_total_past_100_is_stored_as_100_and_unlocks_only_once()
     {
         var manager = Manager();

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Bench;
+
+/// <summary>Runs this benchmark again under a virtual display when there is none.</summary>
+public static partial class Xvfb
+{
+    const string Runner = "/usr/bin/xvfb-run";
+
+    /// <summary>The child's exit code when it re-ran under xvfb-run, null when a display is there (or no xvfb-run).</summary>
+    public static int? RerunIfNoDisplay(string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists(Runner)) return null;
+        var start = new ProcessStartInfo(Runner) { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x2000x24" }) start.ArgumentList.Add(a);
+        var self = Environment.ProcessPath!;
+        start.ArgumentList.Add(self);
+        // Run through the dotnet host, the assembly comes next.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    /// <summary>
+    /// Keeps one connection to the X server for the whole run: an X server resets when its last client leaves,
+    /// and a window opened during the reset finds no display.
+    /// </summary>
+    public static void HoldDisplay()
+    {
+        if (OperatingSystem.IsLinux()) held = XOpenDisplay(IntPtr.Zero);
+    }
+
+    static IntPtr held;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+}
