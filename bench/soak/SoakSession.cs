@@ -14,7 +14,7 @@ namespace Bench.Soak;
 /// </summary>
 public sealed class SoakSession : IDisposable
 {
-    public const double CapSeconds = 150;
+    const double CapSeconds = 150;
     const double Aftermath = 0.5;
     const string LevelKey = "LevelManager";
     // The inner faces of the track's walls.
