@@ -55,6 +55,15 @@ public abstract class Follower : SceneComponent
             DisableCollider();
             if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.OnVibrate(HapticType.Selection);
         }
+        MarkWall(contact);
+    }
+
+    // A member still pressed against a wall says so again every step: another member leaving a wall clears both
+    // flags, and without this the leader would steer on through the wall while the crowd stays behind it.
+    protected override void OnContactContinue(Contact contact) => MarkWall(contact);
+
+    static void MarkWall(Contact contact)
+    {
         var leader = Player.Instance;
         switch (contact.Other.SceneObject.Tag)
         {

@@ -112,6 +112,8 @@ public class FollowerTests
         Assert.Equal((false, true), flags());
         Callbacks.Invoke(a, "OnContactEnd", new Contact(left));
         Assert.Equal((false, false), flags());
+        Callbacks.Invoke(b, "OnContactContinue", new Contact(right)); // b still presses the right wall
+        Assert.Equal((false, true), flags());
 
         world.Player.isLeftWallTrigger = world.Player.isRightWallTrigger = true;
         Callbacks.Invoke(a, "OnTriggerLeave", left);
