@@ -2,7 +2,8 @@ namespace Bench;
 
 /// <summary>
 /// The headless game loop with a crowd of 2,000: frames of 1/90 s with physics, a moving leader and each
-/// member's per-frame turn, through the engine against the same work on a bare Jitter2 world.
+/// member's per-frame turn, through the engine against the same work on a bare Jitter2 world; then the real
+/// game on its own content (<see cref="RealGameBench"/>).
 /// </summary>
 public static class GameBench
 {
@@ -20,6 +21,7 @@ public static class GameBench
             ($"game.frame_ms.engine.{Members}", engine / FramesPerSample, "ms"),
             ($"game.frame_ms.bare.{Members}", bare / FramesPerSample, "ms"),
             ($"game.ratio_vs_bare.{Members}", engine / bare, ""),
+            .. RealGameBench.Run(quick),
         ];
     }
 }

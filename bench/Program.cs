@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["game"] = GameBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 var windowed = new HashSet<string> { "render" };
 
