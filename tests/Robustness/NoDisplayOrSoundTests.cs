@@ -13,6 +13,16 @@ public sealed class NoDisplayOrSoundTests
     }
 
     [Fact]
+    public void A_display_without_OpenGL_is_refused_in_one_line()
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is not installed (Debian package xvfb)");
+        string[] args = ["-a", "-n", $"{Random.Shared.Next(200, 60000)}", "-s", "-screen 0 1280x2000x24 -extension GLX", "dotnet", GameProcess.Dll,
+            "--scene", Play.Scene, "--seconds", "1", "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
+        var run = ChildProcess.Run("/usr/bin/xvfb-run", args, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        run.AssertRefusedInOneLine("no display");
+    }
+
+    [Fact]
     public void A_headless_run_needs_no_sound_device_and_reports_nothing()
     {
         var run = GameProcess.Run(Play.Args(Directory.CreateTempSubdirectory("data-").FullName));
@@ -27,7 +37,8 @@ public sealed class NoDisplayOrSoundTests
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is not installed (Debian package xvfb)");
         // No sound server to fall back on, whatever the machine has.
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CARD"] = "none" };
-        string[] args = ["-a", "-s", "-screen 0 1280x2000x24", "dotnet", GameProcess.Dll, "--scene", Play.Scene, "--seconds", "1",
+        // A start number of its own, so a parallel xvfb-run -a elsewhere does not pick the same display.
+        string[] args = ["-a", "-n", $"{Random.Shared.Next(200, 60000)}", "-s", "-screen 0 1280x2000x24", "dotnet", GameProcess.Dll, "--scene", Play.Scene, "--seconds", "1",
             "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
         var run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
         run.AssertNoCrash();

@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 /// <summary>Tells whether a window can be opened: raylib's InitWindow kills the process when no X display answers.</summary>
 public static partial class Display
 {
-    /// <summary>True when an X display can be opened (always true off Linux, where the desktop has its own).</summary>
+    /// <summary>True when an X display with GLX can be opened (always true off Linux, where the desktop has its own).</summary>
     public static bool IsAvailable()
     {
         if (!OperatingSystem.IsLinux()) return true;
@@ -13,8 +13,10 @@ public static partial class Display
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return false;
+            // Without GLX there is no OpenGL context, and raylib crashes inside InitWindow instead of failing.
+            bool glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(display);
-            return true;
+            return glx;
         }
         catch (DllNotFoundException)
         {
@@ -31,4 +33,7 @@ public static partial class Display
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }
