@@ -6,7 +6,6 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["game"] = GameBench.Run,
-    ["game-real"] = RealGameBench.Run,
 };
 var windowed = new HashSet<string> { "render" };
 
