@@ -6,6 +6,8 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["game"] = GameBench.Run,
+    ["soak"] = SoakBench.Run,
+    ["game-real"] = RealGameBench.Run,
 };
 var windowed = new HashSet<string> { "render" };
 

@@ -10,7 +10,7 @@ public static class RenderBench
 
     public static IEnumerable<(string, double, string)> Run(bool quick)
     {
-        var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 500, 1000, 2000 };
+        var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 500, 1000, 2000, 5000 };
         int frames = quick ? 30 : 60, rounds = quick ? 2 : 4;
         var results = new List<(string, double, string)>();
         var engineMs = new List<double>();

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Robustness;
 
 /// <summary>Every broken variant of the content is refused, by the check and by a normal start, with its place named.</summary>
-public sealed partial class BadContentTests
+public sealed partial class BadContentTests(BadContentRuns runs) : IClassFixture<BadContentRuns>
 {
     public static TheoryData<ContentMutation> Corpus() => [.. ContentMutations.All];
 
@@ -22,15 +22,8 @@ public sealed partial class BadContentTests
     [MemberData(nameof(Corpus))]
     public async Task A_broken_variant_is_refused_with_its_place_named(ContentMutation mutation)
     {
-        var root = GameContent.Copy();
-        var broken = mutation.Break(root);
-        var main = GameContent.MainScene(root);
-        var data = Directory.CreateTempSubdirectory("data-").FullName;
-
-        var runs = await Task.WhenAll(
-            Task.Run(() => GameProcess.Run("--check-content", main)),
-            Task.Run(() => GameProcess.Run("--headless", "--scene", main, "--seconds", "1", "--data-dir", data)));
-        foreach (var run in runs)
+        var (broken, check, start, data) = await runs.For(mutation);
+        foreach (var run in new[] { check, start })
         {
             run.AssertNoCrash();
             Assert.True(run.ExitCode == 2, $"{mutation}: {run}");

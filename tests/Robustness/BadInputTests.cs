@@ -86,6 +86,8 @@ public sealed class BadInputTests
             { ["--dump", Path.Combine(missing, "dump.json")], "--dump: the folder" },
             { ["--headless", "--seconds", "0.1", "--dump", dir], "--dump" },
             { ["--data-dir"], "--data-dir" },
+            { ["--data-dir", ""], "--data-dir needs a" },
+            { ["--headless", "--dump", " "], "--dump needs a" },
             { ["--headless", "--screenshot", Path.Combine(dir, "shot.png")], "--screenshot needs a window" },
             { ["--autoplay", "--input", Path.Combine(dir, "input.json")], "--autoplay and --input" },
             { ["stray"], "stray" },

@@ -1,29 +1,21 @@
 namespace Robustness;
 
-/// <summary>
-/// The content the tests run and break: the game's built-in content when this build has it, else a small
-/// fixture scene made from the engine's own components. Each test gets its own copy to change.
-/// </summary>
+/// <summary>The game's built-in content beside the built game; each test gets its own copy to run or break.</summary>
 public static class GameContent
 {
     static readonly string BuiltInRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static bool IsBuiltIn { get; } = File.Exists(Path.Combine(BuiltInRoot, "main.scene.json"));
-
     /// <summary>A fresh copy of the content in a new temporary folder; returns the folder.</summary>
     public static string Copy()
     {
+        if (!File.Exists(MainScene(BuiltInRoot))) throw new InvalidOperationException($"no built-in content at {BuiltInRoot}");
         var root = Directory.CreateTempSubdirectory("content-").FullName;
-        if (IsBuiltIn)
+        foreach (var file in Directory.EnumerateFiles(BuiltInRoot, "*", SearchOption.AllDirectories))
         {
-            foreach (var file in Directory.EnumerateFiles(BuiltInRoot, "*", SearchOption.AllDirectories))
-            {
-                var to = Path.Combine(root, Path.GetRelativePath(BuiltInRoot, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                File.Copy(file, to);
-            }
+            var to = Path.Combine(root, Path.GetRelativePath(BuiltInRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
         }
-        else FixtureScene.WriteTo(root);
         return root;
     }
 

@@ -63,12 +63,21 @@ public static class Showcase
     {
         var level = new JsonArray();
         for (var i = 0; i < Members.Length; i++)
-            level.Add(Instance(Members[i], new Vector3((i - 2) * 0.5f, MemberHeights[i], -4)));
+        {
+            var at = new Vector3((i - 2) * 3f, MemberHeights[i], -4);
+            level.Add(Instance(Members[i], at));
+            // Every other name sits lower, so the long ones of neighbours never touch.
+            level.Add(Label(Members[i], new Vector3(at.X, 0.3f, i % 2 == 0 ? -5.2f : -6.2f)));
+        }
         for (var c = 0; c < Columns.Length; c++)
         {
             var x = (c - 1) * 8f;
             for (var z = -20; z <= 60; z += 20) level.Add(Instance("track-segment", new Vector3(x, 0, z)));
-            for (var r = 0; r < Columns[c].Length; r++) level.Add(Instance(Columns[c][r], new Vector3(x, 0, 6 + r * 10)));
+            for (var r = 0; r < Columns[c].Length; r++)
+            {
+                level.Add(Instance(Columns[c][r], new Vector3(x, 0, 6 + r * 10)));
+                level.Add(Label(Columns[c][r], new Vector3(x, 0.3f, 3 + r * 10)));
+            }
         }
 
         // A standing leader and level controller, which the members and stations ask about.
@@ -118,6 +127,17 @@ public static class Showcase
             });
         return o;
     }
+
+    /// <summary>A template's name standing in the world under its model, turned to face the camera.</summary>
+    private static JsonObject Label(string text, Vector3 position) =>
+        Plain($"{text} name", position, CameraAngles, [Component("TextLabel", new JsonObject
+        {
+            ["Text"] = text,
+            ["FontSize"] = 0.8f,
+            ["Color"] = "#ffffff",
+            ["OutlineWidth"] = 0.08f,
+            ["OutlineColor"] = "#3b2a4a",
+        })]);
 
     private static JsonObject Plain(string name, Vector3 position, Vector3 rotation, JsonObject[] components, JsonArray? children = null, string? tag = null)
     {

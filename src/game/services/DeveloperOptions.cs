@@ -11,6 +11,9 @@ public class DeveloperOptions : SceneComponent
 
     static Action<bool> onSwitchedDevMode = delegate { };
 
+    // Subscribers belong to the old engine's scene, which is never destroyed when a new engine takes over.
+    static DeveloperOptions() => Runtime.Reset += () => Volatile.Write(ref onSwitchedDevMode, delegate { });
+
     /// <summary>Raised with the new mode. Subscribers are swapped in by compare-and-swap, so any thread may change them.</summary>
     public static event Action<bool> OnSwitchedDevMode
     {

@@ -34,7 +34,9 @@ internal sealed class ContactTracker
                 var first = arbiter.Body1;
                 if (first != rigid && first.MotionType != MotionType.Static) continue;
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & 0b1111) == 0) continue;
+                // Bits 0-3: contacts still valid after the step; 4-7: contacts the solver used in it. A member pushed
+                // back off a wall within the step leaves only the second kind, and it did touch the wall.
+                if ((data.UsageMask & 0xFF) == 0) continue;
                 var other = (NativeBody)(first == rigid ? arbiter.Body2 : first).Tag!;
                 var a = native.Find(data.Key.Key1) ?? other.Find(data.Key.Key1);
                 var b = native.Find(data.Key.Key2) ?? other.Find(data.Key.Key2);

@@ -179,6 +179,12 @@ public class TimingTests
         Assert.NotEqual(1f, star.Transform.LocalScale.X);
         s.Host.Advance(0.3);
         Assert.Equal(Vector3.One, star.Transform.LocalScale);
+        var counter = s.Object("counter");
+        s.Engine.Tweens.ShakeScale(counter, new Vector3(0.125f, 0.125f, 0), 0.02f);
+        s.Host.Step();
+        Assert.NotEqual(Vector3.One, counter.Transform.LocalScale);
+        s.Host.Step();
+        Assert.Equal(Vector3.One, counter.Transform.LocalScale);
     }
 
     [Fact]
