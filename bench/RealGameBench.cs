@@ -12,7 +12,7 @@ public static class RealGameBench
     public static IEnumerable<(string, double, string)> Run(bool quick)
     {
         int repetitions = quick ? 1 : 3;
-        double warmup = quick ? 0.5 : 1, timed = quick ? 2 : 3;
+        double warmup = quick ? 0.25 : 1, timed = quick ? 1 : 3;
         foreach (var crowd in Crowds)
         {
             var runs = Enumerable.Range(0, repetitions).Select(_ => StartingCrowd(crowd, warmup, timed)).ToList();

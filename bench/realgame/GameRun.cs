@@ -4,7 +4,10 @@ using SnackStampede.Hosting;
 
 namespace Bench;
 
-/// <summary>The game itself, headless and in process, on patched content, played by the built-in player.</summary>
+/// <summary>
+/// The game itself, headless and in process, on patched content. It is started as the start button does, with no
+/// input source after that: the built-in player scans the whole scene each frame, which is no cost of the game's.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
     const double FrameSeconds = 1.0 / 90;
@@ -21,12 +24,11 @@ public sealed class GameRun : IDisposable
     {
         var options = new RunOptions
         {
-            Headless = true, Seed = 1, SeedGiven = true, Level = 0, Autoplay = true,
+            Headless = true, Seed = 1, SeedGiven = true, Level = 0,
             DataDir = content.DataDir, ScenePath = content.ScenePath,
         };
         var session = GameSession.Create(options);
         session.Start();
-        GameModules.AddInput(session.Engine, options, null, null);
         var world = session.Engine.GetModule<PhysicsWorld>()!;
         return new GameRun(session, session.Engine.AddModule(new PhysicsTally(world)));
     }
@@ -41,15 +43,11 @@ public sealed class GameRun : IDisposable
 
     public void ResetPhysicsMs() => physics.Milliseconds = 0;
 
-    /// <summary>Runs frames until the built-in player has tapped to start.</summary>
+    /// <summary>Lets the scene settle through its first frames, then taps to start.</summary>
     public void TapToStart()
     {
-        for (int i = 0; i < 3 / FrameSeconds; i++)
-        {
-            if (GameManager.Instance.isGameStart) return;
-            session.Engine.Frame(FrameSeconds);
-        }
-        throw new InvalidOperationException("the built-in player did not start the level within 3 s of game time");
+        Run(0.1);
+        GameManager.Instance.OnTapToStart();
     }
 
     public void Run(double seconds)
