@@ -11,4 +11,7 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
 
     /// <summary>Copied from the volume when it is built, so the broad-phase filter can read it on worker threads.</summary>
     public bool Trigger;
+
+    /// <summary>A component on the volume's object or its body's object takes contact callbacks; set before each step.</summary>
+    public bool Listens;
 }
