@@ -62,10 +62,13 @@ public sealed class PhysicsWorld : EngineModule
         watch.Restart();
         if (!scanned) RegisterScene();
         foreach (var b in bodies) SyncBody(b, dt);
+        var offset = UsableOffset();
         foreach (var v in volumes)
         {
             SyncVolume(v);
-            v.Link!.Shape!.Listens = ContactTracker.Listens(v);
+            var shape = v.Link!.Shape!;
+            shape.Listens = ContactTracker.Listens(v);
+            shape.Margin = offset;
         }
         foreach (var b in bodies)
         {
@@ -83,7 +86,7 @@ public sealed class PhysicsWorld : EngineModule
         world.Step(dt, MultiThreaded);
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
-        near.Find(world, triggers.Candidates, UsableOffset());
+        near.Find(world, triggers.Candidates, offset);
         contacts.Collect(bodies, triggers.Overlaps, near.Found);
         contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;
