@@ -1,5 +1,7 @@
+using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Platform.Physics;
 
@@ -22,6 +24,15 @@ internal sealed class NearContacts
             // Pairs with live contacts are already reported from the arbiter: not twice.
             if (world.GetArbiter(Math.Min(a.ShapeId, b.ShapeId), Math.Max(a.ShapeId, b.ShapeId), out var arbiter)
                 && (arbiter.Handle.Data.UsageMask & 0b1111) != 0) continue;
+            // Most pairs in a packed crowd are neighbours whose boxes meet only at the corners: spheres bounding the
+            // shapes settle those without the general test, and settle two spheres exactly.
+            float reach = a.Reach + b.Reach + offset;
+            if (Vector3.DistanceSquared(a.WorldCenter, b.WorldCenter) > reach * reach) continue;
+            if (a.OriginalShape is SphereShape && b.OriginalShape is SphereShape)
+            {
+                Found.Add((a, b));
+                continue;
+            }
             var bodyA = a.RigidBody;
             var bodyB = b.RigidBody;
             var orientationA = bodyA.Orientation;

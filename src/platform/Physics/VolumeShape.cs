@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -20,6 +21,19 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
 
     /// <summary>A component on the volume's object or its body's object takes contact callbacks; set before each step.</summary>
     public bool Listens;
+
+    /// <summary>How far the shape reaches from its centre; exact for a sphere.</summary>
+    public float Reach => OriginalShape switch
+    {
+        SphereShape sphere => sphere.Radius,
+        CapsuleShape capsule => capsule.Radius + capsule.Length / 2,
+        BoxShape box => box.Size.Length() / 2,
+        _ => float.PositiveInfinity,
+    };
+
+    /// <summary>The shape's centre in world space.</summary>
+    public Vector3 WorldCenter => RigidBody.Position.ToNumerics()
+        + Vector3.Transform(Translation.ToNumerics(), RigidBody.Orientation.ToNumerics());
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
