@@ -7,26 +7,28 @@ namespace Platform.Tests.Physics;
 public class ContactOffsetTests
 {
     [Theory]
-    [InlineData(0.005f, 0.01f, true)]
-    [InlineData(0.02f, 0.01f, false)]
-    [InlineData(0.02f, 0.05f, true)]
-    [InlineData(0.005f, 0f, false)]
-    public void SolidVolumesWithinTheOffsetTouchWithoutBeingPushed(float gap, float offset, bool touches)
+    [InlineData(0.005f, 0.01f, true, false)]
+    [InlineData(0.005f, 0.01f, true, true)]
+    [InlineData(0.02f, 0.01f, false, false)]
+    [InlineData(0.02f, 0.01f, false, true)]
+    [InlineData(0.02f, 0.05f, true, false)]
+    [InlineData(0.005f, 0f, false, false)]
+    public void SolidVolumesWithinTheOffsetTouchWithoutBeingPushed(float gap, float offset, bool touches, bool onABall)
     {
         var s = new PhysicsScene();
         s.World.ContactOffset = offset;
-        var floor = s.Floor();
+        var floor = s.Object("floor", new Vector3(0, -0.5f, 0));
+        floor.AddComponent(onABall ? new SphereVolume { Radius = 0.5f } : new BoxVolume { Size = new Vector3(20, 1, 20) });
         s.Watch(floor, "floor");
         var (ball, body) = s.Ball("ball", new Vector3(0, 0.5f + gap, 0), gravity: false);
         s.Watch(ball, "ball");
-        body.Velocity = new Vector3(0, 0, 1);
         s.Host.Step(60); // 40 physics steps
         int steps = s.Count("ball.continue:floor") + s.Count("ball.begin:floor");
         Assert.Equal(touches ? 1 : 0, s.Count("ball.begin:floor"));
         Assert.Equal(touches ? 1 : 0, s.Count("floor.begin:ball"));
         if (touches) Assert.True(steps >= 38, $"only {steps} steps of contact");
-        Assert.Equal(0.5f + gap, ball.Transform.Position.Y, 1e-5f);
-        Assert.Equal(1f, body.Velocity.Z, 1e-3f);
+        Assert.Equal(new Vector3(0, 0.5f + gap, 0), ball.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
 
         s.Events.Clear();
         ball.Transform.Position = new Vector3(0, 2, 0);
