@@ -17,9 +17,9 @@ public sealed class PhysicsWorld : EngineModule
     const float OffsetTolerance = 1e-5f;
 
     readonly World world = new();
-    readonly TriggerFilter triggers = new();
-    readonly ContactTracker contacts = new();
     readonly NearContacts near = new();
+    readonly TriggerFilter triggers;
+    readonly ContactTracker contacts = new();
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
     readonly List<NativeBody> written = [];
@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : EngineModule
     /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
     public PhysicsWorld(bool deterministic = true, bool multiThreaded = false)
     {
+        triggers = new TriggerFilter(near);
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         world.BroadPhaseFilter = triggers;
         MultiThreaded = multiThreaded;
@@ -82,11 +83,13 @@ public sealed class PhysicsWorld : EngineModule
             }
             native.Rigid.SetMassInertia(b.UsableMass);
         }
-        triggers.Clear();
+        triggers.Overlaps.Clear();
+        near.Clear();
+        near.Offset = offset;
         world.Step(dt, MultiThreaded);
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
-        near.Find(world, triggers.Candidates, offset);
+        near.Finish(world);
         contacts.Collect(bodies, triggers.Overlaps, near.Found);
         contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;

@@ -4,33 +4,23 @@ using Jitter2.Dynamics;
 namespace Platform.Physics;
 
 /// <summary>
-/// Keeps trigger volumes from making contacts and records which pairs overlap instead; notes the solid pairs
-/// someone listens to, for the contact-offset check after the step. Jitter2 calls it from worker threads when
+/// Keeps trigger volumes from making contacts and records which pairs overlap instead; hands the solid pairs
+/// someone listens to over to the contact-offset check. Jitter2 calls it from worker threads when
 /// stepping in parallel, hence the lock. Tree boxes are grown by a tenth of a unit, so pairs within the contact
 /// offset reach it.
 /// </summary>
-internal sealed class TriggerFilter : IBroadPhaseFilter
+internal sealed class TriggerFilter(NearContacts near) : IBroadPhaseFilter
 {
     readonly Lock gate = new();
 
     public List<(VolumeShape A, VolumeShape B)> Overlaps { get; } = [];
-
-    /// <summary>Solid pairs in which at least one side listens for contacts.</summary>
-    public List<(VolumeShape A, VolumeShape B)> Candidates { get; } = [];
-
-    public void Clear()
-    {
-        Overlaps.Clear();
-        Candidates.Clear();
-    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not VolumeShape a || proxyB is not VolumeShape b) return true;
         if (!a.Trigger && !b.Trigger)
         {
-            if (a.Listens || b.Listens)
-                lock (gate) Candidates.Add((a, b));
+            if (a.Listens || b.Listens) near.Screen(a, b);
             return true;
         }
         var bodyA = a.RigidBody;
