@@ -5,9 +5,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Keeps trigger volumes from making contacts and records which pairs overlap instead; hands the solid pairs
-/// someone listens to over to the contact-offset check. Jitter2 calls it from worker threads when
-/// stepping in parallel, hence the lock. Tree boxes are grown by a tenth of a unit, so pairs within the contact
-/// offset reach it.
+/// someone listens to over to the contact-offset check (shape boxes are grown by the offset, so near pairs reach
+/// it). Jitter2 calls it from worker threads when stepping in parallel, hence the lock.
 /// </summary>
 internal sealed class TriggerFilter(NearContacts near) : IBroadPhaseFilter
 {
