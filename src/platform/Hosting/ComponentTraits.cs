@@ -4,15 +4,17 @@ using Platform.Scenes;
 
 namespace Platform.Hosting;
 
-/// <summary>Which per-step callbacks a component type overrides, so the loop only calls those that do work.</summary>
-internal sealed record ComponentTraits(bool PhysicsStep, bool Frame, bool AfterUpdate)
+/// <summary>Which callbacks a component type overrides, so the engine only calls those that do work.</summary>
+internal sealed record ComponentTraits(bool PhysicsStep, bool Frame, bool AfterUpdate, bool Contacts)
 {
     static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
 
     public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTraits(
         Overrides(t, nameof(SceneComponent.OnPhysicsStep)),
         Overrides(t, nameof(SceneComponent.OnFrame)),
-        Overrides(t, nameof(SceneComponent.OnAfterUpdate))));
+        Overrides(t, nameof(SceneComponent.OnAfterUpdate)),
+        Overrides(t, nameof(SceneComponent.OnContactBegin)) || Overrides(t, nameof(SceneComponent.OnContactContinue))
+            || Overrides(t, nameof(SceneComponent.OnContactEnd))));
 
     static bool Overrides(Type t, string name) =>
         t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(SceneComponent);

@@ -1,5 +1,6 @@
 using Jitter2.Dynamics;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Scenes;
 
 namespace Platform.Physics;
@@ -8,7 +9,8 @@ namespace Platform.Physics;
 /// Turns what the physics reports after a step (contacts between shapes, trigger overlaps) into begin, continue and
 /// end callbacks per pair of volumes. Pairs are compared step to step rather than taken from Jitter2's events, so
 /// contacts dropped silently (a shape removed, a body teleported) still end, and a pair re-made within one step
-/// simply continues.
+/// simply continues. Solid pairs that nobody on either side listens to are not tracked at all (a crowd on a floor
+/// makes thousands); trigger pairs always are.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -20,7 +22,20 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
-    public void Collect(List<PhysicsBody> bodies, List<(VolumeShape A, VolumeShape B)> overlaps)
+    /// <summary>Whether a component that would receive the volume's contacts overrides a contact callback.</summary>
+    public static bool Listens(CollisionVolume v) =>
+        Listens(v.SceneObject) || (v.Link?.BodyObject is { } body && body != v.SceneObject && Listens(body));
+
+    static bool Listens(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (ComponentTraits.Of(components[i].GetType()).Contacts) return true;
+        return false;
+    }
+
+    public void Collect(List<PhysicsBody> bodies, List<(VolumeShape A, VolumeShape B)> overlaps,
+        List<(VolumeShape A, VolumeShape B)> near)
     {
         step++;
         int firstNew = pairs.Count;
@@ -40,9 +55,10 @@ internal sealed class ContactTracker
                 var other = (NativeBody)(first == rigid ? arbiter.Body2 : first).Tag!;
                 var a = native.Find(data.Key.Key1) ?? other.Find(data.Key.Key1);
                 var b = native.Find(data.Key.Key2) ?? other.Find(data.Key.Key2);
-                if (a is not null && b is not null) Touch(a.Volume, b.Volume, trigger: false);
+                if (a is not null && b is not null && (a.Listens || b.Listens)) Touch(a.Volume, b.Volume, trigger: false);
             }
         }
+        for (int i = 0; i < near.Count; i++) Touch(near[i].A.Volume, near[i].B.Volume, trigger: false);
         for (int i = 0; i < overlaps.Count; i++) Touch(overlaps[i].A.Volume, overlaps[i].B.Volume, trigger: true);
         // Jitter2's contact sets and worker threads report in no fixed order; callbacks must come in one.
         pairs.Sort(firstNew, pairs.Count - firstNew, ContactPair.Order);
@@ -58,8 +74,9 @@ internal sealed class ContactTracker
             var p = pairs[i];
             VolumeLink a = p.A.Link!, b = p.B.Link!;
             bool live = a.Shape is not null && b.Shape is not null;
-            // A sleeping body is left out of the broad phase, which must not read as leaving the trigger.
-            if (live && p.Trigger && p.Seen != step && a.Host!.Sleeping && b.Host!.Sleeping) p.Seen = step;
+            // A sleeping body is left out of the broad phase, which must not read as leaving the trigger (or a
+            // contact only the offset check saw).
+            if (live && p.Seen != step && a.Host!.Sleeping && b.Host!.Sleeping) p.Seen = step;
             if (live && p.Seen == step)
             {
                 if (!p.Begun)

@@ -17,19 +17,22 @@ public sealed class PhysicsWorld : EngineModule
     const float OffsetTolerance = 1e-5f;
 
     readonly World world = new();
-    readonly TriggerFilter triggers = new();
+    readonly NearContacts near = new();
+    readonly TriggerFilter triggers;
     readonly ContactTracker contacts = new();
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
     readonly List<NativeBody> written = [];
     readonly Stopwatch watch = new();
     bool scanned;
+    bool offsetWarned;
     long volumeSerial;
 
     /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
     /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
     public PhysicsWorld(bool deterministic = true, bool multiThreaded = false)
     {
+        triggers = new TriggerFilter(near);
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         world.BroadPhaseFilter = triggers;
         MultiThreaded = multiThreaded;
@@ -41,12 +44,18 @@ public sealed class PhysicsWorld : EngineModule
 
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Solid volumes this close to each other (world units) count as touching and get contact callbacks even where
+    /// the physics makes no contact; nothing is pushed by it. Zero reports only real contacts.
+    /// </summary>
+    public float ContactOffset { get; set; } = 0.01f;
+
     /// <summary>Time the last <see cref="PhysicsStep"/> took, callbacks included.</summary>
     public TimeSpan LastStepTime { get; private set; }
 
     public int BodyCount => bodies.Count;
 
-    /// <summary>Pairs of volumes touching or overlapping after the last step.</summary>
+    /// <summary>Pairs of volumes touching or overlapping after the last step, of those anyone listens to.</summary>
     public int PairCount => contacts.Count;
 
     public override void PhysicsStep(float dt)
@@ -54,7 +63,14 @@ public sealed class PhysicsWorld : EngineModule
         watch.Restart();
         if (!scanned) RegisterScene();
         foreach (var b in bodies) SyncBody(b, dt);
-        foreach (var v in volumes) SyncVolume(v);
+        var offset = UsableOffset();
+        foreach (var v in volumes)
+        {
+            SyncVolume(v);
+            var shape = v.Link!.Shape!;
+            shape.Listens = ContactTracker.Listens(v);
+            shape.Margin = offset;
+        }
         foreach (var b in bodies)
         {
             var native = b.Native!;
@@ -68,15 +84,30 @@ public sealed class PhysicsWorld : EngineModule
             native.Rigid.SetMassInertia(b.UsableMass);
         }
         triggers.Overlaps.Clear();
+        near.Clear();
+        near.Offset = offset;
         world.Step(dt, MultiThreaded);
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
-        contacts.Collect(bodies, triggers.Overlaps);
+        near.Finish(world);
+        contacts.Collect(bodies, triggers.Overlaps, near.Found);
         contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;
     }
 
     public override void Shutdown() => world.Dispose();
+
+    float UsableOffset()
+    {
+        var offset = ContactOffset;
+        if (offset >= 0 && float.IsFinite(offset)) return offset;
+        if (!offsetWarned)
+        {
+            offsetWarned = true;
+            Engine.Log.Warning($"PhysicsWorld.ContactOffset is {offset}, it must be zero or above; using 0");
+        }
+        return 0;
+    }
 
     // ---- registration, from the components' enable and disable callbacks ----
 

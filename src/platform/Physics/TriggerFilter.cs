@@ -4,10 +4,11 @@ using Jitter2.Dynamics;
 namespace Platform.Physics;
 
 /// <summary>
-/// Keeps trigger volumes from making contacts and records which pairs overlap instead. Jitter2 calls it from
-/// worker threads when stepping in parallel, hence the lock.
+/// Keeps trigger volumes from making contacts and records which pairs overlap instead; hands the solid pairs
+/// someone listens to over to the contact-offset check (shape boxes are grown by the offset, so near pairs reach
+/// it). Jitter2 calls it from worker threads when stepping in parallel, hence the lock.
 /// </summary>
-internal sealed class TriggerFilter : IBroadPhaseFilter
+internal sealed class TriggerFilter(NearContacts near) : IBroadPhaseFilter
 {
     readonly Lock gate = new();
 
@@ -16,7 +17,11 @@ internal sealed class TriggerFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not VolumeShape a || proxyB is not VolumeShape b) return true;
-        if (!a.Trigger && !b.Trigger) return true;
+        if (!a.Trigger && !b.Trigger)
+        {
+            if (a.Listens || b.Listens) near.Screen(a, b);
+            return true;
+        }
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;

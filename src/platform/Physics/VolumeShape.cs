@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,4 +12,34 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
 
     /// <summary>Copied from the volume when it is built, so the broad-phase filter can read it on worker threads.</summary>
     public bool Trigger;
+
+    /// <summary>
+    /// The contact offset, added around the bounding box so that the broad phase hands over pairs that are near
+    /// but apart. Set before each step; Jitter2 refreshes the boxes of moving bodies with it.
+    /// </summary>
+    public float Margin;
+
+    /// <summary>A component on the volume's object or its body's object takes contact callbacks; set before each step.</summary>
+    public bool Listens;
+
+    /// <summary>How far the shape reaches from its centre; exact for a sphere.</summary>
+    public float Reach => OriginalShape switch
+    {
+        SphereShape sphere => sphere.Radius,
+        CapsuleShape capsule => capsule.Radius + capsule.Length / 2,
+        BoxShape box => box.Size.Length() / 2,
+        _ => float.PositiveInfinity,
+    };
+
+    /// <summary>The shape's centre in world space.</summary>
+    public Vector3 WorldCenter => RigidBody.Position.ToNumerics()
+        + Vector3.Transform(Translation.ToNumerics(), RigidBody.Orientation.ToNumerics());
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        var grow = new JVector(Margin, Margin, Margin);
+        box.Min -= grow;
+        box.Max += grow;
+    }
 }

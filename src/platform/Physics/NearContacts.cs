@@ -1,0 +1,62 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Finds solid pairs that Jitter2 made no live contact for although their shapes are within the contact offset of
+/// each other: they are reported as touching, with no push. Kernels held at their height only graze the fire path,
+/// and Jitter2 reports nothing for such a shallow overlap. A pair may be found here and from its arbiter too: the
+/// tracker counts it once.
+/// </summary>
+internal sealed class NearContacts
+{
+    readonly Lock gate = new();
+    readonly List<(VolumeShape A, VolumeShape B)> unsure = [];
+
+    /// <summary>Set before each step; zero turns the search off.</summary>
+    public float Offset;
+
+    public List<(VolumeShape A, VolumeShape B)> Found { get; } = [];
+
+    public void Clear()
+    {
+        Found.Clear();
+        unsure.Clear();
+    }
+
+    /// <summary>
+    /// Called from the broad-phase filter, on worker threads, while the pair's data is at hand. Most pairs in a
+    /// packed crowd are neighbours whose boxes meet only at the corners: spheres bounding the shapes settle those,
+    /// and settle two spheres exactly; the rest wait for <see cref="Finish"/>.
+    /// </summary>
+    public void Screen(VolumeShape a, VolumeShape b)
+    {
+        if (Offset <= 0) return;
+        float reach = a.Reach + b.Reach + Offset;
+        if (Vector3.DistanceSquared(a.WorldCenter, b.WorldCenter) > reach * reach) return;
+        bool spheres = a.OriginalShape is SphereShape && b.OriginalShape is SphereShape;
+        lock (gate) (spheres ? Found : unsure).Add((a, b));
+    }
+
+    /// <summary>After the step: the general test for the pairs the screen could not settle.</summary>
+    public void Finish(World world)
+    {
+        foreach (var (a, b) in unsure)
+        {
+            // Pairs with live contacts are reported from their arbiter already, which costs less to look up.
+            if (world.GetArbiter(Math.Min(a.ShapeId, b.ShapeId), Math.Max(a.ShapeId, b.ShapeId), out var arbiter)
+                && (arbiter.Handle.Data.UsageMask & 0b1111) != 0) continue;
+            var bodyA = a.RigidBody;
+            var bodyB = b.RigidBody;
+            var orientationA = bodyA.Orientation;
+            var orientationB = bodyB.Orientation;
+            var positionA = bodyA.Position;
+            var positionB = bodyB.Position;
+            var grown = new InflatedShape(a, Offset);
+            if (NarrowPhase.Overlap(grown, b, orientationA, orientationB, positionA, positionB)) Found.Add((a, b));
+        }
+    }
+}
