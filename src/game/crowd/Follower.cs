@@ -55,14 +55,14 @@ public abstract class Follower : SceneComponent
             DisableCollider();
             if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.OnVibrate(HapticType.Selection);
         }
-        MarkWall(contact);
+        if (MarkWall(contact)) Player.Instance.wallContacts++;
     }
 
     // A member still pressed against a wall says so again every step: another member leaving a wall clears both
     // flags, and without this the leader would steer on through the wall while the crowd stays behind it.
     protected override void OnContactContinue(Contact contact) => MarkWall(contact);
 
-    static void MarkWall(Contact contact)
+    static bool MarkWall(Contact contact)
     {
         var leader = Player.Instance;
         switch (contact.Other.SceneObject.Tag)
@@ -70,21 +70,24 @@ public abstract class Follower : SceneComponent
             case SceneTags.LeftWall:
                 leader.isLeftWallTrigger = true;
                 leader.isRightWallTrigger = false;
-                break;
+                return true;
             case SceneTags.RightWall:
                 leader.isLeftWallTrigger = false;
                 leader.isRightWallTrigger = true;
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 
     protected override void OnContactEnd(Contact contact)
     {
-        if (contact.Other.SceneObject.Tag is SceneTags.LeftWall or SceneTags.RightWall)
-        {
-            Player.Instance.isLeftWallTrigger = false;
-            Player.Instance.isRightWallTrigger = false;
-        }
+        if (contact.Other.SceneObject.Tag is not (SceneTags.LeftWall or SceneTags.RightWall)) return;
+        var leader = Player.Instance;
+        leader.wallContacts = Math.Max(0, leader.wallContacts - 1);
+        if (leader.wallContacts > 0) return;
+        leader.isLeftWallTrigger = false;
+        leader.isRightWallTrigger = false;
     }
 
     protected override void OnTriggerLeave(ContactVolume other)

@@ -21,6 +21,9 @@ public class Player : Singleton<Player>
     public Vector3 right;
     public bool isLeftWallTrigger;
     public bool isRightWallTrigger;
+    // Wall contacts of the whole crowd still going on: one member leaving a wall clears the flags only when no
+    // other member still touches one, or the leader would steer on through the wall while the crowd stays.
+    [NonSerialized] internal int wallContacts;
     public ObjectTemplate[] prefabs = [];
     public FollowerType _FollowerType;
     public MeshRenderer? checkPoint;

@@ -111,9 +111,11 @@ public class FollowerTests
         Callbacks.Invoke(b, "OnContactBegin", new Contact(right));
         Assert.Equal((false, true), flags());
         Callbacks.Invoke(a, "OnContactEnd", new Contact(left));
-        Assert.Equal((false, false), flags());
-        Callbacks.Invoke(b, "OnContactContinue", new Contact(right)); // b still presses the right wall
+        Assert.Equal((false, true), flags()); // b still presses the right wall
+        Callbacks.Invoke(b, "OnContactContinue", new Contact(right));
         Assert.Equal((false, true), flags());
+        Callbacks.Invoke(b, "OnContactEnd", new Contact(right));
+        Assert.Equal((false, false), flags()); // the last wall contact is gone
 
         world.Player.isLeftWallTrigger = world.Player.isRightWallTrigger = true;
         Callbacks.Invoke(a, "OnTriggerLeave", left);
