@@ -18,8 +18,9 @@ public static class GameModules
     {
         engine.AddModule(new UiModule());
         var assets = ArtLibrary.Register(engine);
-        // Headless runs repeat exactly for a seed; the window trades that for using every core.
-        engine.AddModule(new PhysicsWorld(deterministic: options.Headless, multiThreaded: !options.Headless));
+        // Every core steps the crowd; headless runs keep Jitter2's deterministic solve, so a seed and a script
+        // still give the same run (the window trades that for a little more speed).
+        engine.AddModule(new PhysicsWorld(deterministic: options.Headless, multiThreaded: true));
         var audio = AudioModule.AddTo(engine);
         foreach (var clip in audio.Clips.Names)
             assets.Register(clip, () => audio.Clips.Get(clip)!);
