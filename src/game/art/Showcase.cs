@@ -7,7 +7,7 @@ using Platform.Rendering;
 namespace SnackStampede.Art;
 
 /// <summary>
-/// A scene with one copy of every template laid out on three strips of track, the crowd members in front,
+/// A scene with one copy of every template laid out on three strips of track, each named, the crowd members in front,
 /// and a camera over it all, for checking the art by eye (snack-stampede --showcase).
 /// </summary>
 public static class Showcase
@@ -69,6 +69,12 @@ public static class Showcase
             // Every other name sits lower, so the long ones of neighbours never touch.
             level.Add(Label(Members[i], new Vector3(at.X, 0.3f, i % 2 == 0 ? -5.2f : -6.2f)));
         }
+        // The popcorn hides inside the kernel until the fire path, so it stands here on its own, at the kernel's scale.
+        var popcorn = Plain("Popcorn", new Vector3(9, 0.12f, -4), Vector3.Zero,
+            [Component("MeshRenderer", new JsonObject { ["Mesh"] = "popcorn-mesh", ["SharedMaterials"] = new JsonArray("popcorn"), ["shadowRadius"] = 0.035f })]);
+        popcorn["scale"] = 5;
+        level.Add(popcorn);
+        level.Add(Label("popcorn", new Vector3(9, 0.3f, -6.2f)));
         for (var c = 0; c < Columns.Length; c++)
         {
             var x = (c - 1) * 8f;
