@@ -9,10 +9,6 @@ public class GameManager : SceneComponent
     const string LevelKey = "LevelManager";
     const string CounterKey = "LevelCounter";
 
-    static GameManager? instance;
-
-    static GameManager() => Runtime.Reset += () => instance = null;
-
     public LevelManager[] _LevelManager = [];
     public SceneObject levels = null!;
     public bool isLevelComplete;
@@ -23,14 +19,7 @@ public class GameManager : SceneComponent
     public bool isTouchDown;
 
     /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            if (!instance.IsAlive()) instance = Runtime.Engine.Scene.FindFirstActive<GameManager>();
-            return instance!;
-        }
-    }
+    public static GameManager Instance => SceneLookup<GameManager>.Find();
 
     protected override void OnCreate()
     {

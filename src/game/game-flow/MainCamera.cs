@@ -4,22 +4,11 @@ using Platform.Scenes;
 /// <summary>Keeps the game camera at an offset behind and above the leader, along the track only.</summary>
 public class MainCamera : SceneComponent
 {
-    static MainCamera? instance;
-
-    static MainCamera() => Runtime.Reset += () => instance = null;
-
     public Vector3 offset;
     public bool isStopFollow;
 
     /// <summary>The first active camera follow of the loaded scene, cached until it is destroyed.</summary>
-    public static MainCamera Instance
-    {
-        get
-        {
-            if (!instance.IsAlive()) instance = Runtime.Engine.Scene.FindFirstActive<MainCamera>();
-            return instance!;
-        }
-    }
+    public static MainCamera Instance => SceneLookup<MainCamera>.Find();
 
     protected override void OnPhysicsStep()
     {

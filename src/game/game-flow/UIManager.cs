@@ -10,10 +10,6 @@ public class UIManager : SceneComponent
     static readonly Vector3 PulseScale = new(0.8f);
     static readonly Vector3 HandPulseScale = new(0.75f);
 
-    static UIManager? instance;
-
-    static UIManager() => Runtime.Reset += () => instance = null;
-
     SceneObject mainPagePanel = null!;
     SceneObject tapToStartButton = null!;
     SceneObject inGamePanel = null!;
@@ -25,14 +21,7 @@ public class UIManager : SceneComponent
     public SceneObject gameOverPanel = null!;
 
     /// <summary>The first active screen controller of the loaded scene, cached until it is destroyed.</summary>
-    public static UIManager Instance
-    {
-        get
-        {
-            if (!instance.IsAlive()) instance = Runtime.Engine.Scene.FindFirstActive<UIManager>();
-            return instance!;
-        }
-    }
+    public static UIManager Instance => SceneLookup<UIManager>.Find();
 
     protected override void OnFirstFrame() =>
         Engine.Tweens.Scale(tapToStartButton, PulseScale, 0.75f).SetLoop(LoopMode.PingPong);
