@@ -19,7 +19,7 @@ public sealed class Engine
 {
     readonly List<EngineModule> modules = [];
     readonly List<SceneComponent> physicsList = [], frameList = [], afterList = [];
-    readonly List<SceneComponent> pendingFirstFrame = [];
+    readonly List<SceneComponent> pendingFirstFrame = [], readyFirstFrame = [];
     readonly List<SceneObject> destroyQueue = [];
     SceneComponent[] buffer = new SceneComponent[64];
     double accumulator;
@@ -269,14 +269,20 @@ public sealed class Engine
     void RunFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        var ready = pendingFirstFrame.Where(c => c.IsActiveAndEnabled || c.IsDestroyed).ToArray();
-        foreach (var c in ready)
+        // One pass takes out every ready component: a gate adding hundreds of members must not cost n² removals.
+        readyFirstFrame.Clear();
+        pendingFirstFrame.RemoveAll(c =>
         {
-            pendingFirstFrame.Remove(c);
-            if (c.IsDestroyed) continue;
+            bool ready = c.IsActiveAndEnabled || c.IsDestroyed;
+            if (ready && !c.IsDestroyed) readyFirstFrame.Add(c);
+            return ready;
+        });
+        foreach (var c in readyFirstFrame)
+        {
             c.Started = true;
             Call(c, static x => x.OnFirstFrame(), "OnFirstFrame");
         }
+        readyFirstFrame.Clear();
     }
 
     void Dispatch(List<SceneComponent> list, Action<SceneComponent> callback, string name)
