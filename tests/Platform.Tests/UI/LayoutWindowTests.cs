@@ -29,23 +29,14 @@ public sealed class LayoutWindowTests : IDisposable
         (label.Text, label.FontSize, label.Color) = ("AB\nCD", 100, Color.White);
         ui.Host.Step();
 
-        var log = new List<string>();
-        TextureData frame;
-        using (var window = new GameWindow(directory, log.Add))
-        using (var font = UiFont.Load(log.Add))
-        {
-            window.BeginFrame();
-            ui.Ui.Draw(new RaylibUiPainter(font));
-            window.EndFrame();
-            frame = window.ReadFrame();
-        }
+        var frame = UiWindow.Draw(ui.Ui, directory);
 
         // The filled image spans screen y 360..760: only its lower quarter (660..760) is painted.
-        Assert.True(IsNear(frame.GetPixel(540, 740), new Color(1, 0, 0)), "lower quarter of the filled image is red");
-        Assert.False(IsNear(frame.GetPixel(540, 620), new Color(1, 0, 0)), "above the quarter the image is empty");
+        Assert.True(UiWindow.IsNear(frame.GetPixel(540, 740), new Color(1, 0, 0)), "lower quarter of the filled image is red");
+        Assert.False(UiWindow.IsNear(frame.GetPixel(540, 620), new Color(1, 0, 0)), "above the quarter the image is empty");
         // The slider spans x 140..940: 0.68 fills up to x 684.
-        Assert.True(IsNear(frame.GetPixel(660, 960), new Color(0, 1, 0)), "the fill reaches 68 %");
-        Assert.False(IsNear(frame.GetPixel(710, 960), new Color(0, 1, 0)), "the fill stops at 68 %");
+        Assert.True(UiWindow.IsNear(frame.GetPixel(660, 960), new Color(0, 1, 0)), "the fill reaches 68 %");
+        Assert.False(UiWindow.IsNear(frame.GetPixel(710, 960), new Color(0, 1, 0)), "the fill stops at 68 %");
         Assert.Equal(2, TextBands(frame, 140, 940, 1260, 1660));
     }
 
@@ -63,7 +54,4 @@ public sealed class LayoutWindowTests : IDisposable
         }
         return bands;
     }
-
-    static bool IsNear(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.1f && MathF.Abs(a.G - b.G) < 0.1f && MathF.Abs(a.B - b.B) < 0.1f;
 }

@@ -26,22 +26,10 @@ public sealed class PainterWindowTests : IDisposable
         mirrored.SceneObject.AddComponent<UiImage>().Color = new Color(0, 0, 1);
         ui.Host.Step();
 
-        var log = new List<string>();
-        TextureData frame;
-        using (var window = new GameWindow(directory, log.Add))
-        using (var font = UiFont.Load(log.Add))
-        {
-            window.BeginFrame();
-            ui.Ui.Draw(new RaylibUiPainter(font));
-            window.EndFrame();
-            frame = window.ReadFrame();
-        }
+        var frame = UiWindow.Draw(ui.Ui, directory);
 
-        Assert.True(IsNear(frame.GetPixel(540 - 100, 960 - 400), new Color(1, 0, 0)), "left half of the sprite is red");
-        Assert.True(IsNear(frame.GetPixel(540 + 100, 960 - 400), Color.White), "right half of the sprite is see-through");
-        Assert.True(IsNear(frame.GetPixel(540, 960 + 400), new Color(0, 0, 1)), "a mirrored shape is not culled");
+        Assert.True(UiWindow.IsNear(frame.GetPixel(540 - 100, 960 - 400), new Color(1, 0, 0)), "left half of the sprite is red");
+        Assert.True(UiWindow.IsNear(frame.GetPixel(540 + 100, 960 - 400), Color.White), "right half of the sprite is see-through");
+        Assert.True(UiWindow.IsNear(frame.GetPixel(540, 960 + 400), new Color(0, 0, 1)), "a mirrored shape is not culled");
     }
-
-    static bool IsNear(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.1f && MathF.Abs(a.G - b.G) < 0.1f && MathF.Abs(a.B - b.B) < 0.1f;
 }
