@@ -8,11 +8,11 @@ namespace Bench;
 
 /// <summary>
 /// The same chase in a bare Jitter2 world, written as a hand-made game loop would: arrays of bodies steered
-/// before each step, with the engine's world settings (deterministic solve, one thread, no linear damping).
+/// before each step, with the engine's world settings for play (regular solve on every core, no linear damping).
 /// </summary>
 public sealed class BareCrowdSide
 {
-    readonly World world = new() { SolveMode = SolveMode.Deterministic };
+    readonly World world = new() { SolveMode = SolveMode.Regular };
     readonly RigidBody[] bodies;
     readonly Vector3[] offsets;
     readonly Quaternion[] facing;
@@ -57,7 +57,7 @@ public sealed class BareCrowdSide
                 var b = bodies[i];
                 b.Velocity = J(Chase.Steer(N(b.Position), leader + offsets[i], N(b.Velocity)));
             }
-            world.Step(Chase.Step, false);
+            world.Step(Chase.Step, multiThread: true);
         }
         if (game)
             for (int i = 0; i < bodies.Length; i++) facing[i] = Chase.Facing(N(bodies[i].Velocity));

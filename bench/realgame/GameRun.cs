@@ -24,7 +24,7 @@ public sealed class GameRun : IDisposable
     {
         var options = new RunOptions
         {
-            Headless = true, Seed = 1, SeedGiven = true, Level = 0,
+            Headless = true, Seed = 1, Level = 0,
             DataDir = content.DataDir, ScenePath = content.ScenePath,
         };
         var session = GameSession.Create(options);

@@ -18,7 +18,7 @@ public sealed class NoDisplayOrSoundTests
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is not installed (Debian package xvfb)");
         string[] args = ["-a", "-n", $"{Random.Shared.Next(200, 60000)}", "-s", "-screen 0 1280x2000x24 -extension GLX", "dotnet", GameProcess.Dll,
             "--scene", Play.Scene, "--seconds", "1", "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
-        var run = ChildProcess.Run("/usr/bin/xvfb-run", args, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var run = XvfbRun(args, new Dictionary<string, string?> { ["DISPLAY"] = null });
         run.AssertRefusedInOneLine("no display");
     }
 
@@ -40,14 +40,21 @@ public sealed class NoDisplayOrSoundTests
         // A start number of its own, so a parallel xvfb-run -a elsewhere does not pick the same display.
         string[] args = ["-a", "-n", $"{Random.Shared.Next(200, 60000)}", "-s", "-screen 0 1280x2000x24", "dotnet", GameProcess.Dll, "--scene", Play.Scene, "--seconds", "1",
             "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
-        // A nested Xvfb on a loaded machine now and then loses its GL client at start-up (status 139, seen only
-        // under the whole suite's load, never alone); such a start is tried twice more before it counts.
-        var run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
-        for (int retry = 0; retry < 2 && run.ExitCode == 139; retry++)
-            run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
+        var run = XvfbRun(args, env);
         run.AssertNoCrash();
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(Play.GameLines(run), l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.Contains(Play.GameLines(run), l => Play.IsWarningAbout(l, "audio device"));
+    }
+
+    // A nested Xvfb on a loaded machine now and then loses its GL client at start-up (status 139), or xvfb-run
+    // fails to remove its own temporary folder afterwards (status 5, the game's status lost); both seen only under
+    // the whole suite's load, never alone. Such a run is tried twice more before it counts.
+    static GameRun XvfbRun(string[] args, Dictionary<string, string?> env)
+    {
+        var run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
+        for (int retry = 0; retry < 2 && (run.ExitCode == 139 || run.Stderr.Contains("problem while cleaning up", StringComparison.Ordinal)); retry++)
+            run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
+        return run;
     }
 }

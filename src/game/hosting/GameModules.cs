@@ -18,9 +18,9 @@ public static class GameModules
     {
         engine.AddModule(new UiModule());
         var assets = ArtLibrary.Register(engine);
-        // Every core steps the crowd; headless runs keep Jitter2's deterministic solve, so a seed and a script
-        // still give the same run (the window trades that for a little more speed).
-        engine.AddModule(new PhysicsWorld(deterministic: options.Headless, multiThreaded: true));
+        // Every core steps the crowd. A given seed asks for a repeatable run, which Jitter2's deterministic solve
+        // gives at more than twice the cost of its regular one.
+        engine.AddModule(new PhysicsWorld(deterministic: options.SeedGiven, multiThreaded: true));
         var audio = AudioModule.AddTo(engine);
         foreach (var clip in audio.Clips.Names)
             assets.Register(clip, () => audio.Clips.Get(clip)!);

@@ -1,4 +1,4 @@
-using Jitter2.Dynamics;
+using Jitter2;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
@@ -22,9 +22,24 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
-    /// <summary>Whether a component that would receive the volume's contacts overrides a contact callback.</summary>
-    public static bool Listens(CollisionVolume v) =>
-        Listens(v.SceneObject) || (v.Link?.BodyObject is { } body && body != v.SceneObject && Listens(body));
+    /// <summary>
+    /// Whether a component that would receive the volume's contacts overrides a contact callback; asked every step,
+    /// answered again only when a component list involved has changed.
+    /// </summary>
+    public static bool Listens(CollisionVolume v)
+    {
+        var link = v.Link!;
+        var own = v.SceneObject;
+        var body = link.BodyObject is { } b && b != own ? b : null;
+        int ownVersion = own.ComponentsVersion, bodyVersion = body?.ComponentsVersion ?? -1;
+        if (link.ListensKnown && link.ListenBody == body && link.ListenOwnVersion == ownVersion && link.ListenBodyVersion == bodyVersion)
+            return link.Listens;
+        link.ListensKnown = true;
+        link.ListenBody = body;
+        link.ListenOwnVersion = ownVersion;
+        link.ListenBodyVersion = bodyVersion;
+        return link.Listens = Listens(own) || (body is not null && Listens(body));
+    }
 
     static bool Listens(SceneObject o)
     {
@@ -34,29 +49,19 @@ internal sealed class ContactTracker
         return false;
     }
 
-    public void Collect(List<PhysicsBody> bodies, List<(VolumeShape A, VolumeShape B)> overlaps,
+    public void Collect(World world, Dictionary<ulong, VolumeShape> shapes, List<(VolumeShape A, VolumeShape B)> overlaps,
         List<(VolumeShape A, VolumeShape B)> near)
     {
         step++;
         int firstNew = pairs.Count;
-        for (int i = 0; i < bodies.Count; i++)
+        // Straight through Jitter2's contact store: walking each body's arbiter set costs many times more.
+        foreach (ref var data in world.RawData.Contacts)
         {
-            if (bodies[i].Native is not { Shapes.Count: > 0 } native) continue;
-            var rigid = native.Rigid;
-            foreach (var arbiter in rigid.Contacts)
-            {
-                // Each arbiter is in both bodies' sets: take it once, from its first body unless that one is static.
-                var first = arbiter.Body1;
-                if (first != rigid && first.MotionType != MotionType.Static) continue;
-                ref var data = ref arbiter.Handle.Data;
-                // Bits 0-3: contacts still valid after the step; 4-7: contacts the solver used in it. A member pushed
-                // back off a wall within the step leaves only the second kind, and it did touch the wall.
-                if ((data.UsageMask & 0xFF) == 0) continue;
-                var other = (NativeBody)(first == rigid ? arbiter.Body2 : first).Tag!;
-                var a = native.Find(data.Key.Key1) ?? other.Find(data.Key.Key1);
-                var b = native.Find(data.Key.Key2) ?? other.Find(data.Key.Key2);
-                if (a is not null && b is not null && (a.Listens || b.Listens)) Touch(a.Volume, b.Volume, trigger: false);
-            }
+            // Bits 0-3: contacts still valid after the step; 4-7: contacts the solver used in it. A member pushed
+            // back off a wall within the step leaves only the second kind, and it did touch the wall.
+            if ((data.UsageMask & 0xFF) == 0) continue;
+            if (shapes.TryGetValue(data.Key.Key1, out var a) && shapes.TryGetValue(data.Key.Key2, out var b)
+                && (a.Listens || b.Listens)) Touch(a.Volume, b.Volume, trigger: false);
         }
         for (int i = 0; i < near.Count; i++) Touch(near[i].A.Volume, near[i].B.Volume, trigger: false);
         for (int i = 0; i < overlaps.Count; i++) Touch(overlaps[i].A.Volume, overlaps[i].B.Volume, trigger: true);

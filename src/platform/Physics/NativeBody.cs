@@ -35,13 +35,6 @@ internal sealed class NativeBody
 
     public bool Sleeping => Rigid.MotionType == MotionType.Static || !Rigid.IsActive;
 
-    public VolumeShape? Find(ulong shapeId)
-    {
-        for (int i = 0; i < Shapes.Count; i++)
-            if (Shapes[i].ShapeId == shapeId) return Shapes[i];
-        return null;
-    }
-
     public void Remember()
     {
         LastPosition = Rigid.Position;

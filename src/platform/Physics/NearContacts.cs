@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 
 namespace Platform.Physics;
 
@@ -11,10 +10,11 @@ namespace Platform.Physics;
 /// and Jitter2 reports nothing for such a shallow overlap. A pair may be found here and from its arbiter too: the
 /// tracker counts it once.
 /// </summary>
-internal sealed class NearContacts
+internal sealed class NearContacts : IDisposable
 {
-    readonly Lock gate = new();
-    readonly List<(VolumeShape A, VolumeShape B)> unsure = [];
+    // Filled from Jitter2's worker threads: one list per thread, so they never wait for each other.
+    readonly ThreadLocal<List<(VolumeShape A, VolumeShape B)>> found = new(() => [], trackAllValues: true);
+    readonly ThreadLocal<List<(VolumeShape A, VolumeShape B)>> unsure = new(() => [], trackAllValues: true);
 
     /// <summary>Set before each step; zero turns the search off.</summary>
     public float Offset;
@@ -24,39 +24,50 @@ internal sealed class NearContacts
     public void Clear()
     {
         Found.Clear();
-        unsure.Clear();
+        foreach (var list in found.Values) list.Clear();
+        foreach (var list in unsure.Values) list.Clear();
     }
+
+    /// <summary>A pair settled in closed form as within the offset, from a worker thread.</summary>
+    public void Add(VolumeShape a, VolumeShape b) => found.Value!.Add((a, b));
 
     /// <summary>
     /// Called from the broad-phase filter, on worker threads, while the pair's data is at hand. Most pairs in a
-    /// packed crowd are neighbours whose boxes meet only at the corners: spheres bounding the shapes settle those,
-    /// and settle two spheres exactly; the rest wait for <see cref="Finish"/>.
+    /// packed crowd are neighbours whose boxes meet only at the corners: spheres bounding the shapes settle those;
+    /// the rest wait for <see cref="Finish"/>.
     /// </summary>
     public void Screen(VolumeShape a, VolumeShape b)
     {
         if (Offset <= 0) return;
         float reach = a.Reach + b.Reach + Offset;
         if (Vector3.DistanceSquared(a.WorldCenter, b.WorldCenter) > reach * reach) return;
-        bool spheres = a.OriginalShape is SphereShape && b.OriginalShape is SphereShape;
-        lock (gate) (spheres ? Found : unsure).Add((a, b));
+        unsure.Value!.Add((a, b));
     }
 
     /// <summary>After the step: the general test for the pairs the screen could not settle.</summary>
     public void Finish(World world)
     {
-        foreach (var (a, b) in unsure)
-        {
-            // Pairs with live contacts are reported from their arbiter already, which costs less to look up.
-            if (world.GetArbiter(Math.Min(a.ShapeId, b.ShapeId), Math.Max(a.ShapeId, b.ShapeId), out var arbiter)
-                && (arbiter.Handle.Data.UsageMask & 0b1111) != 0) continue;
-            var bodyA = a.RigidBody;
-            var bodyB = b.RigidBody;
-            var orientationA = bodyA.Orientation;
-            var orientationB = bodyB.Orientation;
-            var positionA = bodyA.Position;
-            var positionB = bodyB.Position;
-            var grown = new InflatedShape(a, Offset);
-            if (NarrowPhase.Overlap(grown, b, orientationA, orientationB, positionA, positionB)) Found.Add((a, b));
-        }
+        foreach (var list in found.Values) Found.AddRange(list);
+        foreach (var list in unsure.Values)
+            foreach (var (a, b) in list)
+            {
+                // Pairs with live contacts are reported from their arbiter already, which costs less to look up.
+                if (world.GetArbiter(Math.Min(a.ShapeId, b.ShapeId), Math.Max(a.ShapeId, b.ShapeId), out var arbiter)
+                    && (arbiter.Handle.Data.UsageMask & 0b1111) != 0) continue;
+                var bodyA = a.RigidBody;
+                var bodyB = b.RigidBody;
+                var orientationA = bodyA.Orientation;
+                var orientationB = bodyB.Orientation;
+                var positionA = bodyA.Position;
+                var positionB = bodyB.Position;
+                var grown = new InflatedShape(a, Offset);
+                if (NarrowPhase.Overlap(grown, b, orientationA, orientationB, positionA, positionB)) Found.Add((a, b));
+            }
+    }
+
+    public void Dispose()
+    {
+        found.Dispose();
+        unsure.Dispose();
     }
 }

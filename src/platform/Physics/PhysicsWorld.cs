@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : EngineModule
     readonly ContactTracker contacts = new();
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
+    readonly Dictionary<ulong, VolumeShape> shapes = [];
     readonly List<NativeBody> written = [];
     readonly Stopwatch watch = new();
     bool scanned;
@@ -29,10 +30,10 @@ public sealed class PhysicsWorld : EngineModule
     long volumeSerial;
 
     /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
-    /// <param name="multiThreaded">Step on Jitter2's worker threads (the window, where speed matters more).</param>
+    /// <param name="multiThreaded">Step on Jitter2's worker threads.</param>
     public PhysicsWorld(bool deterministic = true, bool multiThreaded = false)
     {
-        triggers = new TriggerFilter(near);
+        triggers = new TriggerFilter(world, near);
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         world.BroadPhaseFilter = triggers;
         MultiThreaded = multiThreaded;
@@ -90,12 +91,16 @@ public sealed class PhysicsWorld : EngineModule
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
         near.Finish(world);
-        contacts.Collect(bodies, triggers.Overlaps, near.Found);
+        contacts.Collect(world, shapes, triggers.Overlaps, near.Found);
         contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;
     }
 
-    public override void Shutdown() => world.Dispose();
+    public override void Shutdown()
+    {
+        world.Dispose();
+        near.Dispose();
+    }
 
     float UsableOffset()
     {
@@ -129,6 +134,7 @@ public sealed class PhysicsWorld : EngineModule
             foreach (var s in native.Shapes)
             {
                 var link = s.Volume.Link!;
+                shapes.Remove(s.ShapeId);
                 link.Shape = null;
                 link.Host = null;
                 link.Dirty = true;
@@ -266,6 +272,7 @@ public sealed class PhysicsWorld : EngineModule
         var made = new VolumeShape(v.CreateShape(size), offset.ToJ(), turn.ToJMatrix(), v) { Trigger = v.IsTrigger };
         host.Rigid.AddShape(made, MassInertiaUpdateMode.Preserve);
         host.Shapes.Add(made);
+        shapes.Add(made.ShapeId, made);
         host.MassDirty = true;
         link.Shape = made;
         link.Host = host;
@@ -315,6 +322,7 @@ public sealed class PhysicsWorld : EngineModule
         {
             host.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             host.Shapes.Remove(shape);
+            shapes.Remove(shape.ShapeId);
             host.MassDirty = true;
         }
         link.Shape = null;

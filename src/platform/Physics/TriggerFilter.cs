@@ -1,14 +1,16 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Platform.Physics;
 
 /// <summary>
-/// Keeps trigger volumes from making contacts and records which pairs overlap instead; hands the solid pairs
-/// someone listens to over to the contact-offset check (shape boxes are grown by the offset, so near pairs reach
-/// it). Jitter2 calls it from worker threads when stepping in parallel, hence the lock.
+/// Keeps trigger volumes from making contacts and records which pairs overlap instead; settles solid sphere and
+/// capsule pairs in closed form, and hands the other solid pairs someone listens to over to the contact-offset
+/// check (shape boxes are grown by the offset, so near pairs reach it). Jitter2 calls it from worker threads when
+/// stepping in parallel, hence the lock.
 /// </summary>
-internal sealed class TriggerFilter(NearContacts near) : IBroadPhaseFilter
+internal sealed class TriggerFilter(World world, NearContacts near) : IBroadPhaseFilter
 {
     readonly Lock gate = new();
 
@@ -19,8 +21,18 @@ internal sealed class TriggerFilter(NearContacts near) : IBroadPhaseFilter
         if (proxyA is not VolumeShape a || proxyB is not VolumeShape b) return true;
         if (!a.Trigger && !b.Trigger)
         {
-            if (a.Listens || b.Listens) near.Screen(a, b);
-            return true;
+            bool listens = a.Listens || b.Listens;
+            switch (RoundPairs.Collide(world, a, b, listens ? near.Offset : 0))
+            {
+                case RoundPairs.Outcome.NotRound:
+                    if (listens) near.Screen(a, b);
+                    return true;
+                case RoundPairs.Outcome.Near:
+                    near.Add(a, b);
+                    return false;
+                default:
+                    return false;
+            }
         }
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;

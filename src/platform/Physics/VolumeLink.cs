@@ -29,6 +29,13 @@ internal sealed class VolumeLink(long serial)
     public Quaternion Turn;
     public bool Warned;
 
+    /// <summary>Whether contact callbacks have a taker, and the component lists that answer was read from.</summary>
+    public bool Listens;
+    public bool ListensKnown;
+    public SceneObject? ListenBody;
+    public int ListenOwnVersion;
+    public int ListenBodyVersion;
+
     /// <summary>The body object at the last build; an end delivered after a disable still names it.</summary>
     public SceneObject? BodyObject;
 }

@@ -31,6 +31,9 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
         _ => float.PositiveInfinity,
     };
 
+    /// <summary>The shape's own y axis (a capsule's length) in its body's space.</summary>
+    public Vector3 LocalAxis => JVector.Transform(JVector.UnitY, Transformation).ToNumerics();
+
     /// <summary>The shape's centre in world space.</summary>
     public Vector3 WorldCenter => RigidBody.Position.ToNumerics()
         + Vector3.Transform(Translation.ToNumerics(), RigidBody.Orientation.ToNumerics());

@@ -21,6 +21,9 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<SceneComponent> Components => components;
 
+    /// <summary>Counts changes to the component list, so that what is learnt from it can be kept until it changes.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>The scene the object lives in; null for templates and detached objects.</summary>
     public Scene? Scene { get; private set; }
     public Engine? Engine => Scene?.Engine;
@@ -76,6 +79,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
         if (ActiveInHierarchy) Scene!.Engine.CreateComponent(component);
         return component;
     }
@@ -122,13 +126,18 @@ public sealed class SceneObject
             foreach (var d in child.SelfAndDescendants()) yield return d;
     }
 
-    internal void RemoveComponent(SceneComponent component) => components.Remove(component);
+    internal void RemoveComponent(SceneComponent component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
 
     /// <summary>Adds a component without running any callback (templates and loading).</summary>
     internal void AddDetached(SceneComponent component)
     {
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
     }
 
     internal void SetScene(Scene? scene)

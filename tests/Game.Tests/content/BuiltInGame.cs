@@ -20,7 +20,7 @@ public sealed class BuiltInGame : IDisposable
     public BuiltInGame(int? level = null, bool autoplay = false, int seed = 7)
     {
         Directory.CreateDirectory(dataDir);
-        var options = new RunOptions { Headless = true, DataDir = dataDir, ScenePath = MainScene, Seed = seed, Level = level, Autoplay = autoplay };
+        var options = new RunOptions { Headless = true, DataDir = dataDir, ScenePath = MainScene, Seed = seed, SeedGiven = true, Level = level, Autoplay = autoplay };
         Engine = new Engine(new EngineOptions(seed));
         Runtime.Engine = Engine;
         GameModules.AddTo(Engine, options);

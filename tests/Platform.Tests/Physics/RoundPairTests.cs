@@ -1,0 +1,95 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scenes;
+using Platform.Timing;
+
+namespace Platform.Tests.Physics;
+
+public class RoundPairTests
+{
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3, Vector3, Vector3> Segments => new()
+    {
+        // crossing at right angles, one above the other
+        { new(-1, 0, 0), new(1, 0, 0), new(0, 1, -1), new(0, 1, 1), new(0, 0, 0), new(0, 1, 0) },
+        // parallel, half overlapping: the middle of the shared stretch
+        { new(0, 0, 0), new(2, 0, 0), new(1, 1, 0), new(3, 1, 0), new(1.5f, 0, 0), new(1.5f, 1, 0) },
+        // parallel, apart along their line: the nearest ends
+        { new(0, 0, 0), new(1, 0, 0), new(3, 1, 0), new(4, 1, 0), new(1, 0, 0), new(3, 1, 0) },
+        // a point (a sphere) beside a segment, and beyond its end
+        { new(0, 2, 0), new(0, 2, 0), new(-1, 0, 0), new(1, 0, 0), new(0, 2, 0), new(0, 0, 0) },
+        { new(5, 2, 0), new(5, 2, 0), new(-1, 0, 0), new(1, 0, 0), new(5, 2, 0), new(1, 0, 0) },
+        // two points
+        { new(0, 0, 0), new(0, 0, 0), new(0, 3, 0), new(0, 3, 0), new(0, 0, 0), new(0, 3, 0) },
+        // skew, closest points inside both
+        { new(-1, 0, -1), new(1, 0, 1), new(-1, 1, 1), new(1, 1, -1), new(0, 0, 0), new(0, 1, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Segments))]
+    public void ClosestPointsOfTwoSegments(Vector3 startA, Vector3 endA, Vector3 startB, Vector3 endB, Vector3 onA, Vector3 onB)
+    {
+        var (a, b) = RoundPairs.ClosestPoints(startA, endA, startB, endB);
+        Assert.Equal(onA, a, new Vector3Comparer(1e-5f));
+        Assert.Equal(onB, b, new Vector3Comparer(1e-5f));
+        var (b2, a2) = RoundPairs.ClosestPoints(startB, endB, startA, endA);
+        Assert.Equal(Vector3.Distance(a, b), Vector3.Distance(a2, b2), 1e-5f);
+    }
+
+    [Fact]
+    public void ACapsuleFallingAcrossALyingCapsuleComesToRestOnItWithItsContactsReported()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var log = s.Object("log", new Vector3(0, 0.3f, 0));
+        log.AddComponent(new CapsuleVolume { Radius = 0.3f, Height = 3, Direction = Axis.X });
+        s.Watch(log, "log");
+        var roll = s.Object("roll", new Vector3(0, 1.5f, 0));
+        var body = roll.AddComponent<PhysicsBody>();
+        body.Constraints = BodyConstraints.FreezeRotation;
+        roll.AddComponent(new CapsuleVolume { Radius = 0.2f, Height = 2, Direction = Axis.Z });
+        s.Watch(roll, "roll");
+
+        s.Host.Advance(2);
+        // Resting across the log: its core 0.5 above the log's, give or take the solver's slop.
+        Assert.Equal(0.8f, roll.Transform.Position.Y, 0.02f);
+        Assert.Equal(0, roll.Transform.Position.X, 0.01f);
+        Assert.Equal(1, s.Count("roll.begin:log"));
+        Assert.Equal(1, s.Count("log.begin:roll"));
+        Assert.Equal(0, s.Count("roll.end:log"));
+        Assert.True(s.Count("roll.continue:log") > 60, $"{s.Count("roll.continue:log")} continue callbacks");
+    }
+
+    [Fact]
+    public void CapsulesDrivenIntoEachOtherNeverPassThrough()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var left = Runner(s, "left", new Vector3(-1, 0.2f, 0), new Vector3(2, 0, 0));
+        var right = Runner(s, "right", new Vector3(1, 0.2f, 0), new Vector3(-2, 0, 0));
+        for (int i = 0; i < 90; i++)
+        {
+            s.Host.Step(1);
+            Assert.True(right.Transform.Position.X - left.Transform.Position.X > 0.3f,
+                $"frame {i}: left at {left.Transform.Position.X}, right at {right.Transform.Position.X}");
+        }
+    }
+
+    static SceneObject Runner(PhysicsScene s, string name, Vector3 at, Vector3 velocity)
+    {
+        var o = s.Object(name, at);
+        var body = o.AddComponent<PhysicsBody>();
+        body.Constraints = BodyConstraints.FreezeRotation;
+        o.AddComponent(new CapsuleVolume { Radius = 0.2f, Height = 1, Direction = Axis.Z });
+        o.AddComponent(new Push { Body = body, Velocity = velocity });
+        return o;
+    }
+
+    /// <summary>Sets its body's velocity every step, as a crowd member chasing its leader does.</summary>
+    sealed class Push : SceneComponent
+    {
+        public PhysicsBody? Body;
+        public Vector3 Velocity;
+
+        protected internal override void OnPhysicsStep() => Body!.Velocity = Velocity with { Y = Body.Velocity.Y };
+    }
+}
