@@ -5,7 +5,7 @@ public static class PhysicsBench
 {
     public static IEnumerable<(string, double, string)> Run(bool quick)
     {
-        var sizes = quick ? new[] { 500, 2000 } : new[] { 500, 1000, 2000, 4000 };
+        var sizes = quick ? new[] { 500, 2000 } : new[] { 500, 1000, 2000, 5000 };
         // One frame of 1/60 s is one step on both sides; the warm-up lets the crowd pack around the point.
         var plan = quick ? new CrowdComparison.Plan(Chase.Step, 1, 90, 60, 1) : new CrowdComparison.Plan(Chase.Step, 1, 120, 150, 3);
         var results = new List<(string, double, string)>();
@@ -20,7 +20,7 @@ public static class PhysicsBench
             results.Add(($"physics.step_ms.bare.{n}", bare, "ms"));
             results.Add(($"physics.ratio_vs_bare.{n}", engine / bare, ""));
         }
-        Plot.Write(OutputPaths.Plot("performance-physics.png", quick), "Physics step, headless (Jitter2, one thread)", sizes,
+        Plot.Write(OutputPaths.Plot("performance-physics.png", quick), "Physics step, headless (Jitter2, every core)", sizes,
             [new("engine", Plot.EngineColor, engineMs), new("bare Jitter2", Plot.BareColor, bareMs)]);
         return results;
     }
