@@ -16,8 +16,14 @@ public sealed class Autoplay : IInputSource
 {
     const float TrackHalfWidth = 2.6f;
     const double TapInterval = 0.25;
+    // Reading the whole scene every frame costs much with a crowd of thousands; a player looks up now and then too.
+    const double LookInterval = 0.25;
     Vector2? releaseAt;
     double nextPress;
+    double lookedAt = double.NegativeInfinity;
+    List<Button> buttons = [];
+    List<Gate> gates = [];
+    List<Obstacles> obstacles = [];
 
     public void Poll(Engine engine, InputState state)
     {
@@ -30,9 +36,10 @@ public sealed class Autoplay : IInputSource
         var game = GameManager.Instance;
         var player = Player.Instance;
         if (game is null || !player.IsAlive()) return;
-        state.StickX = game.isGameStart && !game.isGameOver ? Steer(engine, player) : 0f;
+        LookAround(engine);
+        state.StickX = game.isGameStart && !game.isGameOver ? Steer(player) : 0f;
         if (engine.Clock.GameTime < nextPress) return;
-        if (ControlToPress(engine, game) is { } control)
+        if (ControlToPress(game) is { } control)
         {
             if (control.GetComponent<UiRect>()!.ScreenCenter() is not { } point) return;
             state.SetPointer(point, true);
@@ -41,13 +48,25 @@ public sealed class Autoplay : IInputSource
         }
     }
 
+    void LookAround(Engine engine)
+    {
+        // A level reload destroys what was seen: it is skipped until the next look.
+        if (engine.Clock.GameTime < lookedAt + LookInterval) return;
+        lookedAt = engine.Clock.GameTime;
+        buttons = [.. engine.Scene.FindAll<Button>()];
+        gates = [.. engine.Scene.FindAll<Gate>()];
+        obstacles = [.. engine.Scene.FindAll<Obstacles>()];
+    }
+
+    static bool Shown(SceneComponent c) => c.IsAlive() && c.SceneObject.ActiveInHierarchy;
+
     /// <summary>The control a player would press now, found by what its bindings do.</summary>
-    static SceneObject? ControlToPress(Engine engine, GameManager game)
+    SceneObject? ControlToPress(GameManager game)
     {
         SceneObject? tap = null, start = null, resume = null, next = null, restart = null;
-        foreach (var button in engine.Scene.FindAll<Button>())
+        foreach (var button in buttons)
         {
-            if (!button.Interactable || button.SceneObject.GetComponent<UiRect>() is null) continue;
+            if (!Shown(button) || !button.Interactable || button.SceneObject.GetComponent<UiRect>() is null) continue;
             foreach (var b in button.onClick.Concat(button.onPress))
             {
                 switch (b.operation)
@@ -66,19 +85,19 @@ public sealed class Autoplay : IInputSource
         return resume ?? tap;
     }
 
-    static float Steer(Engine engine, Player player)
+    float Steer(Player player)
     {
         var pos = player.Transform.Position;
-        float target = BestGateX(engine, player, pos) ?? pos.X;
-        target = AvoidObstacles(engine, pos, target);
+        float target = BestGateX(player, pos) ?? pos.X;
+        target = AvoidObstacles(pos, target);
         target = Math.Clamp(target, -TrackHalfWidth, TrackHalfWidth);
         return Math.Clamp((target - pos.X) * 2f, -1f, 1f);
     }
 
-    static float? BestGateX(Engine engine, Player player, Vector3 leader)
+    float? BestGateX(Player player, Vector3 leader)
     {
-        var ahead = engine.Scene.FindAll<Gate>()
-            .Where(g => g.amountText.IsAlive() && g.amountText.SceneObject.ActiveInHierarchy)
+        var ahead = gates
+            .Where(g => Shown(g) && g.amountText.IsAlive() && g.amountText.SceneObject.ActiveInHierarchy)
             .Where(g => g.Transform.Position.Z > leader.Z - 0.5f && g.Transform.Position.Z < leader.Z + 30)
             .ToList();
         if (ahead.Count == 0) return null;
@@ -99,10 +118,11 @@ public sealed class Autoplay : IInputSource
         _ => count,
     };
 
-    static float AvoidObstacles(Engine engine, Vector3 leader, float target)
+    float AvoidObstacles(Vector3 leader, float target)
     {
-        foreach (var obstacle in engine.Scene.FindAll<Obstacles>())
+        foreach (var obstacle in obstacles)
         {
+            if (!Shown(obstacle)) continue;
             var o = obstacle.Transform.Position;
             if (o.Z < leader.Z - 1 || o.Z > leader.Z + 12) continue;
             var half = HalfWidth(obstacle) + 0.9f;
