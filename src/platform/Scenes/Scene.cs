@@ -7,6 +7,9 @@ public sealed class Scene
 
     public Engine Engine { get; }
     internal List<SceneObject> RootList { get; } = [];
+
+    /// <summary>Counts activations, re-parentings and removals, so objects can keep their active state until one happens.</summary>
+    internal int HierarchyVersion;
     public IReadOnlyList<SceneObject> Roots => RootList;
 
     /// <summary>Every object in scene order: roots in order, parents before children.</summary>

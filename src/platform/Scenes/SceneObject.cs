@@ -7,6 +7,8 @@ public sealed class SceneObject
 {
     readonly List<SceneComponent> components = [];
     bool activeSelf = true;
+    bool activeInHierarchy;
+    int activeVersion = -1;
 
     /// <summary>Makes an object outside any scene (a template part, or one about to be attached).</summary>
     public SceneObject(string name = "Object")
@@ -36,7 +38,20 @@ public sealed class SceneObject
     public bool Persistent { get; set; }
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && Scene is not null && (Parent?.ActiveInHierarchy ?? true);
+    // Asked for every component on every callback, so kept until the scene's hierarchy changes anywhere.
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (Scene is not { } scene) return false;
+            if (activeVersion != scene.HierarchyVersion)
+            {
+                activeInHierarchy = activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
+                activeVersion = scene.HierarchyVersion;
+            }
+            return activeInHierarchy;
+        }
+    }
 
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;
@@ -65,6 +80,7 @@ public sealed class SceneObject
         if (activeSelf == active) return;
         bool was = ActiveInHierarchy;
         activeSelf = active;
+        HierarchyChanged();
         Scene?.Engine.ActivationChanged(this, was);
     }
 
@@ -142,13 +158,16 @@ public sealed class SceneObject
 
     internal void SetScene(Scene? scene)
     {
+        HierarchyChanged();
         Scene = scene;
+        HierarchyChanged();
         foreach (var child in Children) child.SetScene(scene);
     }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        HierarchyChanged();
         foreach (var c in components) c.MarkDestroyed();
         foreach (var child in Children) child.MarkDestroyed();
     }
@@ -170,6 +189,11 @@ public sealed class SceneObject
     internal void AttachToRootList()
     {
         if (Scene is not null && !Scene.RootList.Contains(this)) Scene.RootList.Add(this);
+    }
+
+    internal void HierarchyChanged()
+    {
+        if (Scene is { } scene) scene.HierarchyVersion++;
     }
 
     internal void OnHierarchyChanged(bool wasActive)

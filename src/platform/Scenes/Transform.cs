@@ -112,6 +112,7 @@ public sealed class Transform
         SceneObject.DetachFromRootList();
         parent?.children.Remove(this);
         parent = newParent;
+        SceneObject.HierarchyChanged();
         if (newParent is null) SceneObject.AttachToRootList();
         else newParent.children.Add(this);
         if (keepWorldPose)

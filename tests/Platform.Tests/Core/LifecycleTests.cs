@@ -4,6 +4,35 @@ namespace Platform.Tests.Core;
 
 public class LifecycleTests
 {
+    [Fact]
+    public void ActiveInHierarchyFollowsEveryChangeAboveTheObject()
+    {
+        var s = new TestScene();
+        var root = s.Object("root");
+        var mid = s.Object("mid", root);
+        var leaf = s.Object("leaf", mid);
+        var shelf = s.Object("shelf");
+        shelf.SetActive(false);
+        (Action Change, bool Active)[] steps =
+        [
+            (() => { }, true),
+            (() => root.SetActive(false), false),
+            (() => root.SetActive(true), true),
+            (() => leaf.Transform.SetParent(shelf.Transform), false),
+            (() => shelf.SetActive(true), true),
+            (() => leaf.Transform.SetParent(mid.Transform), true),
+            (() => mid.SetActive(false), false),
+            (() => mid.SetActive(true), true),
+            (() => { s.Engine.Destroy(mid); s.Host.Step(); }, false),
+        ];
+        foreach (var (change, active) in steps)
+        {
+            _ = leaf.ActiveInHierarchy; // read before each change, so a kept answer could go stale
+            change();
+            Assert.Equal(active, leaf.ActiveInHierarchy);
+        }
+    }
+
     static Recorder Rec(TestScene s, SceneObject o, string label)
     {
         var r = new Recorder { Calls = s.Calls, Label = label };
