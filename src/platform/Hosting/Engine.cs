@@ -209,7 +209,7 @@ public sealed class Engine
     {
         if (c.Created || c.IsDestroyed) return;
         c.Created = true;
-        var traits = ComponentTraits.Of(c.GetType());
+        var traits = c.Traits;
         if (traits.PhysicsStep) physicsList.Add(c);
         if (traits.Frame) frameList.Add(c);
         if (traits.AfterUpdate) afterList.Add(c);

@@ -45,17 +45,19 @@ internal sealed class ContactTracker
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (ComponentTraits.Of(components[i].GetType()).Contacts) return true;
+            if (components[i].Traits.Contacts) return true;
         return false;
     }
 
-    public void Collect(World world, Dictionary<ulong, VolumeShape> shapes, List<(VolumeShape A, VolumeShape B)> overlaps,
+    /// <param name="world">The world whose contacts to read; null when no volume listens to contacts.</param>
+    public void Collect(World? world, Dictionary<ulong, VolumeShape> shapes, List<(VolumeShape A, VolumeShape B)> overlaps,
         List<(VolumeShape A, VolumeShape B)> near)
     {
         step++;
         int firstNew = pairs.Count;
         // Straight through Jitter2's contact store: walking each body's arbiter set costs many times more.
-        foreach (ref var data in world.RawData.Contacts)
+        var contacts = world is null ? [] : world.RawData.Contacts;
+        foreach (ref var data in contacts)
         {
             // Bits 0-3: contacts still valid after the step; 4-7: contacts the solver used in it. A member pushed
             // back off a wall within the step leaves only the second kind, and it did touch the wall.
@@ -143,6 +145,7 @@ internal sealed class ContactTracker
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue; // the object is known to be active
+            if (kind is Kind.Begin or Kind.Continue or Kind.End && !c.Traits.Contacts) continue;
             try
             {
                 switch (kind)

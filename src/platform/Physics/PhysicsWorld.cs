@@ -65,11 +65,12 @@ public sealed class PhysicsWorld : EngineModule
         if (!scanned) RegisterScene();
         foreach (var b in bodies) SyncBody(b, dt);
         var offset = UsableOffset();
+        bool anyListens = false;
         foreach (var v in volumes)
         {
             SyncVolume(v);
             var shape = v.Link!.Shape!;
-            shape.Listens = ContactTracker.Listens(v);
+            anyListens |= shape.Listens = ContactTracker.Listens(v);
             shape.Margin = offset;
         }
         foreach (var b in bodies)
@@ -91,7 +92,7 @@ public sealed class PhysicsWorld : EngineModule
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
         near.Finish(world);
-        contacts.Collect(world, shapes, triggers.Overlaps, near.Found);
+        contacts.Collect(anyListens ? world : null, shapes, triggers.Overlaps, near.Found);
         contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Hosting;
 
 namespace Platform.Scenes;
 
@@ -28,6 +29,11 @@ public abstract class SceneComponent
     public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a scene");
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Which callbacks this component's type overrides.</summary>
+    internal ComponentTraits Traits => traits ??= ComponentTraits.Of(GetType());
+    ComponentTraits? traits;
+
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledNotified { get; set; }
