@@ -23,9 +23,9 @@ public class CornCutterTests
             thrown.AddComponent<PhysicsBody>();
             Cutter = new CornCutter
             {
-                stopPoint = Child(machine, "Stop", new Vector3(0, 0, 1)),
-                spawnPoint = Child(machine, "Spawn", new Vector3(0, 0, -1)),
-                cornSpawnPoint = Child(machine, "Cob Out", new Vector3(2, 1, 0)),
+                stopPoint = TrackScene.Child(machine, "Stop", new Vector3(0, 0, 1)),
+                spawnPoint = TrackScene.Child(machine, "Spawn", new Vector3(0, 0, -1)),
+                cornSpawnPoint = TrackScene.Child(machine, "Cob Out", new Vector3(2, 1, 0)),
                 totalSpawn = 5,
                 totalTap = 2,
                 corn = new ObjectTemplate("corn", thrown),
@@ -34,14 +34,6 @@ public class CornCutterTests
             machine.AddComponent<BoxVolume>().IsTrigger = true;
             Scene.Engine.Attach(machine);
             Checkpoint = Scene.Checkpoint();
-        }
-
-        static SceneObject Child(SceneObject parent, string name, Vector3 at)
-        {
-            var o = new SceneObject(name);
-            o.Transform.SetParent(parent.Transform, false);
-            o.Transform.LocalPosition = at;
-            return o;
         }
 
         public List<Popcorn> Kernels => [.. Scene.Leader._Follower.OfType<Popcorn>()];

@@ -23,22 +23,14 @@ public class FrenchFriesCutterTests
             Potatoes = Scene.Crowd(FollowerType.Potato, potatoes);
             Machine = new SceneObject("Fries Cutter");
             Machine.Transform.LocalPosition = new Vector3(0, 0, 8);
-            var stop = Child(Machine, "Stop", new Vector3(0, 0.5f, 1));
-            var spawn = Child(Machine, "Spawn", new Vector3(0.3f, 0, -1));
-            var pusher = Child(Machine, "Pusher", Vector3.Zero);
+            var stop = TrackScene.Child(Machine, "Stop", new Vector3(0, 0.5f, 1));
+            var spawn = TrackScene.Child(Machine, "Spawn", new Vector3(0.3f, 0, -1));
+            var pusher = TrackScene.Child(Machine, "Pusher", Vector3.Zero);
             Cutter = new FrenchFriesCutter { stopPoint = stop, spawnPoint = spawn, totalSpawn = 4, totalTap = 3 };
             pusher.AddComponent(Cutter);
             pusher.AddComponent<BoxVolume>().IsTrigger = true;
             Scene.Engine.Attach(Machine);
             Checkpoint = Scene.Checkpoint();
-        }
-
-        static SceneObject Child(SceneObject parent, string name, Vector3 at)
-        {
-            var o = new SceneObject(name);
-            o.Transform.SetParent(parent.Transform, false);
-            o.Transform.LocalPosition = at;
-            return o;
         }
 
         /// <summary>The leader then every potato run in, and the lid has closed.</summary>

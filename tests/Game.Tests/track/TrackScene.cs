@@ -88,6 +88,15 @@ public sealed class TrackScene
     public double Now => Engine.Clock.GameTime;
 
     // Until physics delivers them, tests call the callbacks the way the engine would.
+    /// <summary>A child placed in its parent's space, for the parts of a machine.</summary>
+    public static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
     public static void TriggerEnter(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnTriggerEnter", other);
 
     public static void ContactBegin(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnContactBegin", new Contact(other));
