@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Input;
 using Platform.UI;
+using SnackStampede.Hosting;
 
 namespace Bench.Soak;
 
@@ -14,8 +15,6 @@ namespace Bench.Soak;
 public sealed class RandomPlayer(int seed) : IInputSource
 {
     readonly Random random = new(seed);
-    // The controls that move a level on, found by what their bindings do, as the built-in player finds them.
-    static readonly HashSet<string> FlowOperations = ["OnTapToStart", "GameOperation", "LevelCompleted", "OnLevelComplete", "OnRestartGame", "RestartScene"];
     readonly List<Vector2> targets = [], flow = [];
     double nextSteer, nextTap;
     Vector2? releaseAt;
@@ -54,8 +53,11 @@ public sealed class RandomPlayer(int seed) : IInputSource
                 if (!button.AcceptsPointer || button.SceneObject.GetComponent<UiRect>()?.ScreenCenter() is not { } centre) continue;
                 if (ui.Raycast(centre) != button) continue;
                 targets.Add(centre);
-                if (button.onClick.Concat(button.onPress).Any(b => FlowOperations.Contains(b.operation))) flow.Add(centre);
-                cutting |= button.onPress.Any(b => b.operation == "TouchOperation");
+                // The controls that move a level on, found by what their bindings do, as the built-in player finds them.
+                var roles = button.onClick.Concat(button.onPress)
+                    .Select(b => Autoplay.FlowRoles.TryGetValue(b.operation, out var role) ? role : (Autoplay.FlowRole?)null).ToList();
+                if (roles.Any(r => r is not null and not Autoplay.FlowRole.Tap)) flow.Add(centre);
+                cutting |= roles.Contains(Autoplay.FlowRole.Tap);
             }
         if (flow.Count > 0 && random.Next(2) == 0) return flow[random.Next(flow.Count)];
         if (targets.Count > 0 && random.Next(4) != 0) return targets[random.Next(targets.Count)];

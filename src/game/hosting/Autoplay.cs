@@ -60,29 +60,35 @@ public sealed class Autoplay : IInputSource
 
     static bool Shown(SceneComponent c) => c.IsAlive() && c.SceneObject.ActiveInHierarchy;
 
+    /// <summary>What a control does for the flow of a level, told by the operation its binding calls.</summary>
+    public enum FlowRole { Start, Resume, Next, Restart, Tap }
+
+    public static IReadOnlyDictionary<string, FlowRole> FlowRoles { get; } = new Dictionary<string, FlowRole>
+    {
+        ["OnTapToStart"] = FlowRole.Start,
+        ["GameOperation"] = FlowRole.Resume,
+        ["LevelCompleted"] = FlowRole.Next,
+        ["OnLevelComplete"] = FlowRole.Next,
+        ["OnRestartGame"] = FlowRole.Restart,
+        ["RestartScene"] = FlowRole.Restart,
+        ["OnShowInterstitial"] = FlowRole.Restart,
+        ["TouchOperation"] = FlowRole.Tap,
+    };
+
     /// <summary>The control a player would press now, found by what its bindings do.</summary>
     SceneObject? ControlToPress(GameManager game)
     {
-        SceneObject? tap = null, start = null, resume = null, next = null, restart = null;
+        var byRole = new SceneObject?[Enum.GetValues<FlowRole>().Length];
         foreach (var button in buttons)
         {
             if (!Shown(button) || !button.Interactable || button.SceneObject.GetComponent<UiRect>() is null) continue;
             foreach (var b in button.onClick.Concat(button.onPress))
-            {
-                switch (b.operation)
-                {
-                    case "TouchOperation": tap ??= button.SceneObject; break;
-                    case "OnTapToStart": start ??= button.SceneObject; break;
-                    case "GameOperation": resume ??= button.SceneObject; break;
-                    case "LevelCompleted" or "OnLevelComplete": next ??= button.SceneObject; break;
-                    case "OnRestartGame" or "RestartScene" or "OnShowInterstitial": restart ??= button.SceneObject; break;
-                }
-            }
+                if (FlowRoles.TryGetValue(b.operation, out var role)) byRole[(int)role] ??= button.SceneObject;
         }
-        if (game.isLevelComplete) return next;
-        if (game.isGameOver) return restart;
-        if (!game.isGameStart) return start;
-        return resume ?? tap;
+        if (game.isLevelComplete) return byRole[(int)FlowRole.Next];
+        if (game.isGameOver) return byRole[(int)FlowRole.Restart];
+        if (!game.isGameStart) return byRole[(int)FlowRole.Start];
+        return byRole[(int)FlowRole.Resume] ?? byRole[(int)FlowRole.Tap];
     }
 
     float Steer(Player player)
