@@ -16,11 +16,20 @@ internal sealed class TriggerFilter(World world, NearContacts near) : IBroadPhas
 
     public List<(VolumeShape A, VolumeShape B)> Overlaps { get; } = [];
 
+    static bool CanTouch(RigidBody a, RigidBody b) =>
+        (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic) && (Awake(a) || Awake(b));
+
+    static bool Awake(RigidBody body) => body.MotionType != MotionType.Static && body.IsActive;
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not VolumeShape a || proxyB is not VolumeShape b) return true;
         if (!a.Trigger && !b.Trigger)
         {
+            // Jitter2 makes contacts only where a dynamic body is involved and one of the two is awake; one made here
+            // for two static or sleeping bodies would name an island that is not being solved. The tracker keeps
+            // sleeping pairs alive.
+            if (!CanTouch(a.RigidBody, b.RigidBody)) return false;
             bool listens = a.Listens || b.Listens;
             switch (RoundPairs.Collide(world, a, b, listens ? near.Offset : 0))
             {

@@ -34,6 +34,21 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     /// <summary>The shape's own y axis (a capsule's length) in its body's space.</summary>
     public Vector3 LocalAxis => JVector.Transform(JVector.UnitY, Transformation).ToNumerics();
 
+    /// <summary>A world point in the shape's own space (where a box is centred and axis-aligned).</summary>
+    public Vector3 ToLocal(Vector3 world)
+    {
+        var inBody = JVector.ConjugatedTransform(world.ToJ() - RigidBody.Position, RigidBody.Orientation);
+        return JVector.TransposedTransform(inBody - Translation, Transformation).ToNumerics();
+    }
+
+    /// <summary>A point of the shape's own space in world space.</summary>
+    public Vector3 ToWorld(Vector3 local) =>
+        (RigidBody.Position + JVector.Transform(Translation + JVector.Transform(local.ToJ(), Transformation), RigidBody.Orientation)).ToNumerics();
+
+    /// <summary>A direction of the shape's own space in world space.</summary>
+    public Vector3 ToWorldDirection(Vector3 local) =>
+        JVector.Transform(JVector.Transform(local.ToJ(), Transformation), RigidBody.Orientation).ToNumerics();
+
     /// <summary>The shape's centre in world space.</summary>
     public Vector3 WorldCenter => RigidBody.Position.ToNumerics()
         + Vector3.Transform(Translation.ToNumerics(), RigidBody.Orientation.ToNumerics());

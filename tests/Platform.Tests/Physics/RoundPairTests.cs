@@ -59,6 +59,32 @@ public class RoundPairTests
         Assert.True(s.Count("roll.continue:log") > 60, $"{s.Count("roll.continue:log")} continue callbacks");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)]
+    public void ACapsuleOnATurnedBoxRestsOnItsFaceAndTouchesItEveryStep(float tilt)
+    {
+        var s = new PhysicsScene();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180);
+        var slab = s.Object("slab", Vector3.Zero);
+        slab.Transform.Rotation = turn;
+        slab.AddComponent(new BoxVolume { Size = new Vector3(40, 1, 4), Center = new Vector3(0, -0.5f, 0) });
+        var up = Vector3.Transform(Vector3.UnitY, turn);
+        var pill = s.Object("pill", up * 1.5f);
+        var body = pill.AddComponent<PhysicsBody>();
+        body.Constraints = BodyConstraints.FreezeRotation;
+        pill.AddComponent(new CapsuleVolume { Radius = 0.25f, Height = 1.5f, Direction = Axis.Z });
+        s.Watch(pill, "pill");
+
+        s.Host.Advance(0.8);
+        s.Events.Clear();
+        s.Host.Advance(0.5);
+        // Its core lies along the face, one radius above it, wherever it has slid to.
+        Assert.Equal(0.25f, Vector3.Dot(pill.Transform.Position, up), 0.02f);
+        Assert.Equal(s.Count("pill.continue:slab"), s.Events.Count);
+        Assert.True(s.Count("pill.continue:slab") >= 29, $"{s.Count("pill.continue:slab")} continue callbacks");
+    }
+
     [Fact]
     public void CapsulesDrivenIntoEachOtherNeverPassThrough()
     {
