@@ -22,6 +22,12 @@ public abstract class CollisionVolume : ContactVolume
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center;
 
+    /// <summary>
+    /// Solid volumes of one non-empty group push each other as usual but send each other no contact callbacks: a
+    /// crowd's members, packed together and reacting only to the track, would otherwise make most of the pairs.
+    /// </summary>
+    public string ContactGroup = "";
+
     [NonSerialized] internal VolumeLink? Link;
 
     /// <summary>The body on this object or its nearest ancestor; null means static geometry.</summary>

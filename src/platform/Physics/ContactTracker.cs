@@ -63,7 +63,7 @@ internal sealed class ContactTracker
             // back off a wall within the step leaves only the second kind, and it did touch the wall.
             if ((data.UsageMask & 0xFF) == 0) continue;
             if (shapes.TryGetValue(data.Key.Key1, out var a) && shapes.TryGetValue(data.Key.Key2, out var b)
-                && (a.Listens || b.Listens)) Touch(a.Volume, b.Volume, trigger: false);
+                && VolumeShape.Reported(a, b)) Touch(a.Volume, b.Volume, trigger: false);
         }
         for (int i = 0; i < near.Count; i++) Touch(near[i].A.Volume, near[i].B.Volume, trigger: false);
         for (int i = 0; i < overlaps.Count; i++) Touch(overlaps[i].A.Volume, overlaps[i].B.Volume, trigger: true);

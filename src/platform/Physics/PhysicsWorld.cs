@@ -71,6 +71,7 @@ public sealed class PhysicsWorld : EngineModule
             SyncVolume(v);
             var shape = v.Link!.Shape!;
             anyListens |= shape.Listens = ContactTracker.Listens(v);
+            shape.Group = string.IsNullOrEmpty(v.ContactGroup) ? null : v.ContactGroup;
             shape.Margin = offset;
         }
         foreach (var b in bodies)

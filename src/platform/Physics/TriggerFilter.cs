@@ -30,7 +30,7 @@ internal sealed class TriggerFilter(World world, NearContacts near) : IBroadPhas
             // for two static or sleeping bodies would name an island that is not being solved. The tracker keeps
             // sleeping pairs alive.
             if (!CanTouch(a.RigidBody, b.RigidBody)) return false;
-            bool listens = a.Listens || b.Listens;
+            bool listens = VolumeShape.Reported(a, b);
             switch (RoundPairs.Collide(world, a, b, listens ? near.Offset : 0))
             {
                 case RoundPairs.Outcome.NotRound:

@@ -22,6 +22,12 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     /// <summary>A component on the volume's object or its body's object takes contact callbacks; set before each step.</summary>
     public bool Listens;
 
+    /// <summary>The volume's contact group, null for none; set before each step.</summary>
+    public string? Group;
+
+    /// <summary>Whether contact callbacks are owed for this solid pair.</summary>
+    public static bool Reported(VolumeShape a, VolumeShape b) => (a.Listens || b.Listens) && (a.Group is null || a.Group != b.Group);
+
     /// <summary>How far the shape reaches from its centre; exact for a sphere.</summary>
     public float Reach => OriginalShape switch
     {

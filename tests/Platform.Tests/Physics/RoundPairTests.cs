@@ -85,6 +85,28 @@ public class RoundPairTests
         Assert.True(s.Count("pill.continue:slab") >= 29, $"{s.Count("pill.continue:slab")} continue callbacks");
     }
 
+    [Theory]
+    [InlineData("crowd", "crowd", false)]
+    [InlineData("crowd", "", true)]
+    [InlineData("", "", true)]
+    [InlineData("crowd", "track", true)]
+    public void VolumesOfOneContactGroupPushButSendEachOtherNoCallbacks(string left, string right, bool reported)
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var a = Runner(s, "left", new Vector3(-1, 0.2f, 0), new Vector3(2, 0, 0));
+        var b = Runner(s, "right", new Vector3(1, 0.2f, 0), new Vector3(-2, 0, 0));
+        a.GetComponent<CapsuleVolume>()!.ContactGroup = left;
+        b.GetComponent<CapsuleVolume>()!.ContactGroup = right;
+        s.Watch(a, "left");
+        s.Watch(b, "right");
+        s.Host.Advance(1.5);
+        Assert.True(b.Transform.Position.X - a.Transform.Position.X > 0.35f, "they went through each other");
+        Assert.Equal(reported ? 1 : 0, s.Count("left.begin:right"));
+        Assert.Equal(reported ? 1 : 0, s.Count("right.begin:left"));
+        Assert.Equal(1, s.Count("left.begin:floor"));
+    }
+
     [Fact]
     public void CapsulesDrivenIntoEachOtherNeverPassThrough()
     {
