@@ -43,14 +43,17 @@ public class Player : Singleton<Player>
             speed = 0;
             return;
         }
-        if (_Follower.Count == 0 && isRunning && !game.isGameOver)
-        {
-            speed = 0;
-            rb.IsKinematic = true;
-            game.isGameOver = true;
-            After(0.35, () => UIManager.Instance.OnGameOver());
-        }
+        if (_Follower.Count == 0 && isRunning && !game.isGameOver) Fail();
         Steer();
+    }
+
+    /// <summary>The crowd is gone: the leader stops and the game-over panel opens 0.35 s later.</summary>
+    public void Fail()
+    {
+        speed = 0;
+        rb.IsKinematic = true;
+        GameManager.Instance.isGameOver = true;
+        After(0.35, () => UIManager.Instance.OnGameOver());
     }
 
     void Steer()

@@ -18,6 +18,7 @@ public sealed class FrenchFriesCutter : SceneComponent
     bool isStartCutting;
     bool isPush;
     bool isCuttingFinish;
+    bool hasLeader;
 
     const int FryTemplate = (int)FollowerType.FrenchFries;
 
@@ -26,6 +27,7 @@ public sealed class FrenchFriesCutter : SceneComponent
         var o = other.SceneObject;
         if (o.GetComponent<Player>() is not null)
         {
+            hasLeader = true;
             CuttingStation.TakeLeader(Engine);
             StartRoutine(UIManager.Instance.ToogleTutorial(true, "TAP TO SPAWN\nFRENCHFRIES", 1));
         }
@@ -51,6 +53,9 @@ public sealed class FrenchFriesCutter : SceneComponent
     protected override void OnFrame()
     {
         var game = GameManager.Instance;
+        // Cutting starts with the first potato in; a crowd lost on the way in would leave the leader waiting at
+        // the checkpoint for ever (the leader's own check is off while the station has it), so the run is lost.
+        if (hasLeader && counter == 0 && Player.Instance._Follower.Count == 0 && !game.isGameOver) Player.Instance.Fail();
         if (!isStartCutting || !game.isTouchDown) return;
         game.isTouchDown = false;
         if (isPush || tapCount == totalTap) return;

@@ -64,6 +64,23 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
+    public void A_crowd_lost_before_any_potato_is_in_loses_the_run_once_instead_of_waiting_for_ever()
+    {
+        var rig = new Rig(potatoes: 2);
+        TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
+        rig.Scene.Host.Advance(0.3);
+        Assert.False(rig.Scene.Game.isGameOver);
+
+        // The potatoes behind the leader meet an obstacle before they reach the machine.
+        foreach (var p in rig.Potatoes) rig.Scene.Leader._Follower.Remove(p);
+        rig.Scene.Host.Advance(0.2);
+        Assert.True(rig.Scene.Game.isGameOver);
+        Assert.Equal(0, rig.Scene.Leader.speed);
+        rig.Scene.Host.Advance(0.3);
+        Assert.True(rig.Scene.Ui.gameOverPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Swallowed_potatoes_close_the_lid_after_0_4_s_for_the_last_and_0_8_s_for_the_others()
     {
         var rig = new Rig(potatoes: 3);
