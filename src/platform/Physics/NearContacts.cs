@@ -5,10 +5,11 @@ using Jitter2.Collision;
 namespace Platform.Physics;
 
 /// <summary>
-/// Finds solid pairs that Jitter2 made no live contact for although their shapes are within the contact offset of
-/// each other: they are reported as touching, with no push. Kernels held at their height only graze the fire path,
-/// and Jitter2 reports nothing for such a shallow overlap. A pair may be found here and from its arbiter too: the
-/// tracker counts it once.
+/// Solid pairs that Jitter2 made no live contact for although their shapes are within the contact offset of each
+/// other: they are reported as touching, with no push. Kernels held at their height only graze the fire path, and
+/// Jitter2 reports nothing for such a shallow overlap. Round pairs are settled in closed form by the broad-phase
+/// filter and only added here; the others (box against box) are screened there and tested after the step. A pair
+/// may be found here and from its arbiter too: the tracker counts it once.
 /// </summary>
 internal sealed class NearContacts : IDisposable
 {
@@ -32,9 +33,8 @@ internal sealed class NearContacts : IDisposable
     public void Add(VolumeShape a, VolumeShape b) => found.Value!.Add((a, b));
 
     /// <summary>
-    /// Called from the broad-phase filter, on worker threads, while the pair's data is at hand. Most pairs in a
-    /// packed crowd are neighbours whose boxes meet only at the corners: spheres bounding the shapes settle those;
-    /// the rest wait for <see cref="Finish"/>.
+    /// Called from the broad-phase filter, on worker threads, while the pair's data is at hand: spheres bounding
+    /// the shapes settle pairs whose boxes meet only at the corners; the rest wait for <see cref="Finish"/>.
     /// </summary>
     public void Screen(VolumeShape a, VolumeShape b)
     {

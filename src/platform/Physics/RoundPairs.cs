@@ -134,7 +134,7 @@ internal static class RoundPairs
                 return true;
             case CapsuleShape capsule:
                 var centre = shape.WorldCenter;
-                var half = Vector3.Transform(shape.LocalAxis, shape.RigidBody.Orientation.ToNumerics()) * (capsule.Length / 2);
+                var half = shape.ToWorldDirection(Vector3.UnitY) * (capsule.Length / 2);
                 start = centre - half;
                 end = centre + half;
                 radius = capsule.Radius;

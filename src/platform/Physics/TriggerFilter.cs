@@ -5,10 +5,10 @@ using Jitter2.Dynamics;
 namespace Platform.Physics;
 
 /// <summary>
-/// Keeps trigger volumes from making contacts and records which pairs overlap instead; settles solid sphere and
-/// capsule pairs in closed form, and hands the other solid pairs someone listens to over to the contact-offset
-/// check (shape boxes are grown by the offset, so near pairs reach it). Jitter2 calls it from worker threads when
-/// stepping in parallel, hence the lock.
+/// Keeps trigger volumes from making contacts and records which pairs overlap instead; settles solid pairs with a
+/// sphere or capsule side in closed form (<see cref="RoundPairs"/>), and hands the other solid pairs whose
+/// contacts are owed over to the contact-offset check (shape boxes are grown by the offset, so near pairs reach
+/// it). Jitter2 calls it from worker threads when stepping in parallel, hence the lock on the overlaps.
 /// </summary>
 internal sealed class TriggerFilter(World world, NearContacts near) : IBroadPhaseFilter
 {

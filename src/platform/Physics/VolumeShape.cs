@@ -37,9 +37,6 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
         _ => float.PositiveInfinity,
     };
 
-    /// <summary>The shape's own y axis (a capsule's length) in its body's space.</summary>
-    public Vector3 LocalAxis => JVector.Transform(JVector.UnitY, Transformation).ToNumerics();
-
     /// <summary>A world point in the shape's own space (where a box is centred and axis-aligned).</summary>
     public Vector3 ToLocal(Vector3 world)
     {
