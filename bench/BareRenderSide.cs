@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Rendering;
 using Raylib_cs;
+using SnackStampede.Hosting;
 using PColor = Platform.Color;
 
 namespace Bench;
@@ -11,7 +12,7 @@ namespace Bench;
 /// </summary>
 public sealed unsafe class BareRenderSide : IDisposable
 {
-    const int Width = GameWindow.ReferenceWidth, Height = GameWindow.ReferenceHeight;
+    const int Width = GameScreen.Width, Height = GameScreen.Height;
 
     // The engine's default rim and highlight, which both sides' materials keep.
     static readonly Platform.Rendering.Material Surface = new("default", PColor.White);

@@ -15,7 +15,7 @@ public sealed class EngineCrowdSide
 
     public EngineCrowdSide(int members, bool game)
     {
-        engine.AddModule(new PhysicsWorld(deterministic: false, multiThreaded: true));
+        engine.Physics = new PhysicsWorld(deterministic: false, multiThreaded: true);
         var floor = engine.CreateObject("Floor");
         floor.Transform.LocalPosition = Chase.FloorCentre;
         floor.AddComponent<BoxVolume>().Size = Chase.FloorSize;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Hosting;
 using Platform.Rendering;
+using SnackStampede.Hosting;
 using Material = Platform.Rendering.Material;
 
 namespace Bench;
@@ -15,9 +16,10 @@ public sealed class EngineRenderSide : IDisposable
 
     public EngineRenderSide(int members)
     {
-        engine = new Engine(new EngineOptions(Headless: false));
-        var window = new GameWindow(dataDirectory, Console.Error.WriteLine, targetFrameRate: 0);
-        host = engine.AddModule(new WindowHost(window, Console.Error.WriteLine));
+        engine = new Engine(new EngineOptions(Headless: false, ScreenSize: GameScreen.Size));
+        var window = new GameWindow(GameScreen.Window, dataDirectory, Console.Error.WriteLine, targetFrameRate: 0);
+        host = new WindowHost(window, Console.Error.WriteLine);
+        engine.Window = host;
 
         var view = CrowdScene.Camera;
         var camera = engine.CreateObject("Camera");

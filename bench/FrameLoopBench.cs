@@ -23,22 +23,31 @@ public static class FrameLoopBench
 
     public static IEnumerable<(string, double, string)> Run(bool quick)
     {
-        foreach (var n in quick ? new[] { 1000, 5000 } : new[] { 1000, 2000, 5000 })
+        int[] sizes = quick ? [1000, 5000] : [1000, 2000, 5000];
+        // A throwaway run first, so the first size's figure does not carry the JIT's tiering.
+        Measure.MedianMs(Build(sizes[0]), warmup: 300, repetitions: 300);
+        foreach (var n in sizes)
         {
-            var engine = new Engine(new EngineOptions(1));
-            var host = new HeadlessHost(engine);
-            var group = engine.CreateObject("group");
-            for (int i = 0; i < n; i++)
-            {
-                var o = engine.CreateObject($"m{i}", group);
-                o.AddComponent<Chaser>().target = new Vector3(0, 0, 100);
-                o.AddComponent<Spinner>();
-                engine.Tweens.Scale(o, new Vector3(2), 0.5f).SetLoop(LoopMode.PingPong);
-            }
-            host.Step(30);
-            var ms = Measure.MedianMs(() => host.Step(1), warmup: 30, repetitions: quick ? 60 : 300);
+            var ms = Measure.MedianMs(Build(n), warmup: 30, repetitions: quick ? 60 : 300);
             yield return ($"frame_loop.frame_ms.{n}", ms, "ms");
             yield return ($"frame_loop.object_us.{n}", ms * 1000 / n, "us");
         }
+    }
+
+    /// <summary>An engine with <paramref name="n"/> chasing, spinning, pulsing objects, settled; returns one frame of it.</summary>
+    static Action Build(int n)
+    {
+        var engine = new Engine(new EngineOptions(1));
+        var host = new HeadlessHost(engine);
+        var group = engine.CreateObject("group");
+        for (int i = 0; i < n; i++)
+        {
+            var o = engine.CreateObject($"m{i}", group);
+            o.AddComponent<Chaser>().target = new Vector3(0, 0, 100);
+            o.AddComponent<Spinner>();
+            engine.Tweens.Scale(o, new Vector3(2), 0.5f).SetLoop(LoopMode.PingPong);
+        }
+        host.Step(30);
+        return () => host.Step(1);
     }
 }

@@ -22,6 +22,7 @@ public static class GameBench
             ($"game.frame_ms.bare.{Members}", bare / FramesPerSample, "ms"),
             ($"game.ratio_vs_bare.{Members}", engine / bare, ""),
             .. RealGameBench.Run(quick),
+            .. BigCrowdBench.Run(quick),
         ];
     }
 }

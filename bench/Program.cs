@@ -1,5 +1,7 @@
 using Bench;
 
+if (args is [EmptyWindow.Argument]) return EmptyWindow.Run();
+
 var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double Value, string Unit)>>>
 {
     ["frame-loop"] = FrameLoopBench.Run,
@@ -7,18 +9,28 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["render"] = RenderBench.Run,
     ["game"] = GameBench.Run,
     ["soak"] = SoakBench.Run,
+    ["window-starts"] = quick => WindowStartsBench.Run(quick, args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : null),
 };
-var windowed = new HashSet<string> { "render" };
+// Reports whose figures are words as well as numbers.
+var reports = new Dictionary<string, Func<string[], IEnumerable<(string Key, string Value)>>>
+{
+    ["levels"] = Bench.Levels.LevelsBench.Run,
+};
+var windowed = new HashSet<string> { "render", "levels" };
 
+if (args.Length > 0 && args[0] == "levels-worker") return Bench.Levels.LevelWorker.Run(args);
+
+// A big-crowd case in a process of its own, started by the game benchmark.
+if (args is ["case", .. var caseArgs]) return CrowdCase.Run(caseArgs);
 if (args.Length == 0 || args[0] is "--list" or "-h" or "--help")
 {
-    Console.WriteLine("benchmarks: " + string.Join(", ", benches.Keys));
-    Console.WriteLine("usage: dotnet run -c Release --project bench -- NAME [--quick]");
+    Console.WriteLine("benchmarks: " + string.Join(", ", benches.Keys.Concat(reports.Keys)));
+    Console.WriteLine("usage: dotnet run -c Release --project bench -- NAME [--quick]; window-starts [N]");
     return args.Length == 0 ? 2 : 0;
 }
-if (!benches.TryGetValue(args[0], out var bench))
+if (!benches.TryGetValue(args[0], out var bench) && !reports.ContainsKey(args[0]))
 {
-    Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benches.Keys)}");
+    Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benches.Keys.Concat(reports.Keys))}");
     return 2;
 }
 if (windowed.Contains(args[0]))
@@ -29,13 +41,16 @@ if (windowed.Contains(args[0]))
         Console.Error.WriteLine($"'{args[0]}' needs a display: set DISPLAY or install xvfb-run");
         return 2;
     }
-    Xvfb.HoldDisplay();
 }
 bool quick = args.Contains("--quick");
 // Other work on the machine moves every figure: the load before and after tells how far to trust a run.
 NoteLoad("before");
-foreach (var (key, value, unit) in bench(quick))
-    Console.WriteLine($"result: {key} = {value:0.###}{(unit.Length > 0 ? " " + unit : "")}");
+if (bench is not null)
+    foreach (var (key, value, unit) in bench(quick))
+        Console.WriteLine($"result: {key} = {value:0.###}{(unit.Length > 0 ? " " + unit : "")}");
+else
+    foreach (var (key, value) in reports[args[0]](args))
+        Console.WriteLine($"result: {key} = {value}");
 NoteLoad("after");
 return 0;
 

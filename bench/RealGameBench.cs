@@ -7,6 +7,7 @@ namespace Bench;
 public static class RealGameBench
 {
     static readonly int[] Crowds = [500, 1000, 2000];
+    const int ReadoutCrowd = 2000;
     const int GateStart = 300, GateRows = 2, GateTarget = 1000;
 
     public static IEnumerable<(string, double, string)> Run(bool quick)
@@ -20,6 +21,8 @@ public static class RealGameBench
             yield return ($"game.frame_ms.p99.{crowd}", Measure.Median(runs.Select(r => r.P99)), "ms");
             foreach (var line in Diagnostics($"{crowd}", runs)) yield return line;
         }
+        var readout = Enumerable.Range(0, repetitions).Select(_ => ReadoutCost(warmup, quick ? 2 : 6)).ToList();
+        yield return ($"game.readout_added_ms.{ReadoutCrowd}", Measure.Median(readout), "ms");
         // The first run pays for compiling the gates' spawning: it is left out.
         var gates = Enumerable.Range(0, repetitions + 1).Select(_ => Multiplied(timed)).Skip(1).ToList();
         yield return ("game.frame_ms.mean.gates_past_1000", Measure.Median(gates.Select(r => r.Mean)), "ms");
@@ -36,6 +39,26 @@ public static class RealGameBench
     }
 
     record struct Sample(double Mean, double P99, int Members, int Pairs, double PhysicsShare);
+
+    // The crowd's count bubble and the camera's keep-in-view, on and off in turns of a few frames through one run,
+    // so that the machine's load and the crowd's state fall on both sides alike: median frame with, minus without.
+    static double ReadoutCost(double warmup, double timed)
+    {
+        const int Turn = 4;
+        using var content = PatchedContent.Make(ReadoutCrowd);
+        using var game = GameRun.Start(content);
+        game.TapToStart();
+        game.Run(warmup);
+        var with = new List<double>();
+        var without = new List<double>();
+        for (int turn = 0; turn * Turn * GameRun.FrameSeconds < timed; turn++)
+        {
+            game.Readout(turn % 2 == 0);
+            game.Run(GameRun.FrameSeconds); // the first frame after a switch pays for the switch
+            (turn % 2 == 0 ? with : without).AddRange(game.TimeFrames((Turn - 1) * GameRun.FrameSeconds));
+        }
+        return Measure.Median(with) - Measure.Median(without);
+    }
 
     static Sample StartingCrowd(int crowd, double warmup, double timed)
     {

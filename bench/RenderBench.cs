@@ -10,7 +10,7 @@ public static class RenderBench
 
     public static IEnumerable<(string, double, string)> Run(bool quick)
     {
-        var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 500, 1000, 2000, 5000 };
+        var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 500, 1000, 2000, 5000, 10000 };
         int frames = quick ? 30 : 60, rounds = quick ? 2 : 4;
         var results = new List<(string, double, string)>();
         var engineMs = new List<double>();
@@ -46,6 +46,7 @@ public static class RenderBench
         Plot.Write(OutputPaths.Plot("performance-render.png", quick), "Frame time, windowed (Xvfb, llvmpipe)", sizes,
             [new("engine", Plot.EngineColor, engineMs), new("bare raylib", Plot.BareColor, bareMs)]);
         results.AddRange(FirstFrame(quick ? 3 : 5));
+        results.AddRange(LaunchTimes.Run(quick));
         return results;
     }
 

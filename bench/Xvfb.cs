@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Reflection;
-using System.Runtime.InteropServices;
 
 namespace Bench;
 
 /// <summary>Runs this benchmark again under a virtual display when there is none.</summary>
-public static partial class Xvfb
+public static class Xvfb
 {
     const string Runner = "/usr/bin/xvfb-run";
 
@@ -24,18 +23,4 @@ public static partial class Xvfb
         child.WaitForExit();
         return child.ExitCode;
     }
-
-    /// <summary>
-    /// Keeps one connection to the X server for the whole run: an X server resets when its last client leaves,
-    /// and a window opened during the reset finds no display.
-    /// </summary>
-    public static void HoldDisplay()
-    {
-        if (OperatingSystem.IsLinux()) held = XOpenDisplay(IntPtr.Zero);
-    }
-
-    static IntPtr held;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 }

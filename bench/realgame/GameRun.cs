@@ -10,11 +10,13 @@ namespace Bench;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    const double FrameSeconds = 1.0 / 90;
+    public const double FrameSeconds = 1.0 / 90;
     readonly GameSession session;
-    readonly PhysicsTally physics;
+    readonly PhysicsWorld physics;
+    TimeSpan physicsAtReset;
+    long stepsAtReset;
 
-    GameRun(GameSession session, PhysicsTally physics)
+    GameRun(GameSession session, PhysicsWorld physics)
     {
         this.session = session;
         this.physics = physics;
@@ -29,19 +31,33 @@ public sealed class GameRun : IDisposable
         };
         var session = GameSession.Create(options);
         session.Start();
-        var world = session.Engine.GetModule<PhysicsWorld>()!;
-        return new GameRun(session, session.Engine.AddModule(new PhysicsTally(world)));
+        var world = session.Engine.Physics!;
+        return new GameRun(session, world);
     }
 
     public int Members => Player.Instance._Follower.Count;
 
+    /// <summary>Switches what shows the crowd to the player (its count bubble, the camera's keep-in-view) on or off, to weigh them.</summary>
+    public void Readout(bool on)
+    {
+        foreach (var c in session.Engine.Scene.FindAll<CrowdBubble>(includeInactive: true)) c.Enabled = on;
+        foreach (var c in session.Engine.Scene.FindAll<CrowdFraming>(includeInactive: true)) c.Enabled = on;
+    }
+
     /// <summary>Pairs of volumes in contact after the last step.</summary>
-    public int Pairs => session.Engine.GetModule<PhysicsWorld>()!.PairCount;
+    public int Pairs => session.Engine.Physics!.PairCount;
 
     /// <summary>Milliseconds spent in world steps (with their contact callbacks) since the last reset.</summary>
-    public double PhysicsMs => physics.Milliseconds;
+    public double PhysicsMs => (physics.TotalStepTime - physicsAtReset).TotalMilliseconds;
 
-    public void ResetPhysicsMs() => physics.Milliseconds = 0;
+    /// <summary>Fixed steps run since the last reset.</summary>
+    public int PhysicsSteps => (int)(physics.StepCount - stepsAtReset);
+
+    public void ResetPhysicsMs()
+    {
+        physicsAtReset = physics.TotalStepTime;
+        stepsAtReset = physics.StepCount;
+    }
 
     /// <summary>Lets the scene settle through its first frames, then taps to start.</summary>
     public void TapToStart()

@@ -3,20 +3,19 @@ namespace Bench;
 /// <summary>A straight level of x2 gate pairs in a row, so a small starting crowd ends up well past a thousand.</summary>
 public static class GateRunLevel
 {
-    // Both sides multiply, so the built-in player's choice of side does not change the count.
-    public static string Json(int gateRows) =>
+    // Both sides multiply, so the built-in player's choice of side does not change the count. Segments behind the
+    // start give a long crowd a floor to stand on.
+    public static string Json(int gateRows, int segmentsBehind = 0) =>
         $$"""
         { "objects": [ { "name": "Level 1", "active": false, "children": [
-          { "template": "track-segment", "name": "Segment 1", "position": [0, 0, 0] },
-          { "template": "track-segment", "name": "Segment 2", "position": [0, 0, 20] },
-          { "template": "track-segment", "name": "Segment 3", "position": [0, 0, 40] },
-          { "template": "track-segment", "name": "Segment 4", "position": [0, 0, 60] },
-          { "template": "track-segment", "name": "Segment 5", "position": [0, 0, 80] },
-          { "template": "track-segment", "name": "Segment 6", "position": [0, 0, 100] },
-          {{string.Join(",\n", Enumerable.Range(0, gateRows).Select(Row))}},
+          {{string.Join(",\n", Enumerable.Range(-segmentsBehind, 6 + segmentsBehind).Select(Segment))}},
+          {{string.Join(",\n", Enumerable.Range(0, gateRows).Select(Row))}}{{(gateRows > 0 ? "," : "")}}
           { "template": "finish-line", "name": "Finish Line", "position": [0, 0, 92] }
         ] } ] }
         """;
+
+    static string Segment(int i) =>
+        $$"""  { "template": "track-segment", "name": "Segment at {{20 * i}}", "position": [0, 0, {{20 * i}}] }""";
 
     static string Row(int i) =>
         $$"""

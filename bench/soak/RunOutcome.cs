@@ -1,4 +1,4 @@
 namespace Bench.Soak;
 
-/// <summary>How one soak run ended: Reloaded is a reload of the level without finishing it (a restart control).</summary>
-public enum RunOutcome { Completed, Failed, Reloaded, TimedOut, Crashed }
+/// <summary>How one soak run ended: Reloaded is a reload of the level without finishing it (a restart control); Closed, the window closed mid-run.</summary>
+public enum RunOutcome { Completed, Failed, Reloaded, Closed, TimedOut, Crashed }

@@ -22,7 +22,7 @@ if (!options.Headless && !Display.IsAvailable())
 ScriptedInput? script = null;
 if (options.InputPath is { } inputPath)
 {
-    try { script = ScriptedInput.Load(inputPath); }
+    try { script = ScriptedInput.Load(inputPath, GameScreen.Size); }
     catch (InputScriptException e)
     {
         foreach (var problem in e.Problems) Console.Error.WriteLine(problem);

@@ -14,7 +14,7 @@ public sealed class KillTests(ITestOutputHelper output)
     const int AtOnce = 6;
     const int Seed = 11;
 
-    // The first two completions come at about 21.5 and 45 s of game time.
+    // The first two completions come at about 15.5 and 46 s of game time.
     static string[] Args(string dataDir, int seconds) =>
         ["--headless", "--scene", Play.Scene, "--data-dir", dataDir, "--autoplay", "--seconds", $"{seconds}", "--seed", $"{Seed}"];
 
@@ -50,7 +50,7 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             var data = Directory.CreateTempSubdirectory("data-").FullName;
             using var watch = new PrefsWatch(data);
-            var run = GameProcess.Run(Args(data, 47));
+            var run = GameProcess.Run(Args(data, 55));
             Assert.True(run.ExitCode == 0, run.ToString());
             return watch.Seen;
         })));
@@ -70,7 +70,8 @@ public sealed class KillTests(ITestOutputHelper output)
         int? before;
         using (var watch = new PrefsWatch(data))
         {
-            using var game = GameProcess.Start(Args(data, 90));
+            // Far longer than the moment: the kill, not the end of the run, must stop it, however the load changes.
+            using var game = GameProcess.Start(Args(data, 600));
             _ = game.StandardOutput.ReadToEndAsync();
             _ = game.StandardError.ReadToEndAsync();
             var rest = moment - watch.Elapsed;

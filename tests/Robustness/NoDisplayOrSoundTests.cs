@@ -15,10 +15,8 @@ public sealed class NoDisplayOrSoundTests
     [Fact]
     public void A_display_without_OpenGL_is_refused_in_one_line()
     {
-        Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is not installed (Debian package xvfb)");
-        string[] args = ["-a", "-n", $"{Random.Shared.Next(200, 60000)}", "-s", "-screen 0 1280x2000x24 -extension GLX", "dotnet", GameProcess.Dll,
-            "--scene", Play.Scene, "--seconds", "1", "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
-        var run = XvfbRun(args, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        using var display = new VirtualDisplay("-extension GLX");
+        var run = display.Run(WindowArgs());
         run.AssertRefusedInOneLine("no display");
     }
 
@@ -34,27 +32,25 @@ public sealed class NoDisplayOrSoundTests
     [Fact]
     public void A_window_without_a_sound_device_plays_silently()
     {
-        Assert.True(File.Exists("/usr/bin/xvfb-run"), "xvfb-run is not installed (Debian package xvfb)");
+        using var display = new VirtualDisplay();
         // No sound server to fall back on, whatever the machine has.
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CARD"] = "none" };
-        // A start number of its own, so a parallel xvfb-run -a elsewhere does not pick the same display.
-        string[] args = ["-a", "-n", $"{Random.Shared.Next(200, 60000)}", "-s", "-screen 0 1280x2000x24", "dotnet", GameProcess.Dll, "--scene", Play.Scene, "--seconds", "1",
-            "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
-        var run = XvfbRun(args, env);
+        var run = display.Run(WindowArgs(), new() { ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CARD"] = "none" });
         run.AssertNoCrash();
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(Play.GameLines(run), l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.Contains(Play.GameLines(run), l => Play.IsWarningAbout(l, "audio device"));
     }
 
-    // A nested Xvfb on a loaded machine now and then loses its GL client at start-up (status 139), or xvfb-run
-    // fails to remove its own temporary folder afterwards (status 5, the game's status lost); both seen only under
-    // the whole suite's load, never alone. Such a run is tried twice more before it counts.
-    static GameRun XvfbRun(string[] args, Dictionary<string, string?> env)
+    [Fact]
+    public void A_display_whose_OpenGL_is_too_old_is_refused_in_one_line()
     {
-        var run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
-        for (int retry = 0; retry < 2 && (run.ExitCode == 139 || run.Stderr.Contains("problem while cleaning up", StringComparison.Ordinal)); retry++)
-            run = ChildProcess.Run("/usr/bin/xvfb-run", args, env);
-        return run;
+        using var display = new VirtualDisplay();
+        // The display and GLX answer, so only the window itself can fail: Mesa then offers no OpenGL 3.3 context.
+        var alsa = Path.Combine(Directory.CreateTempSubdirectory("alsa-").FullName, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        var run = display.Run(WindowArgs(), new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["ALSA_CONFIG_PATH"] = alsa });
+        run.AssertRefusedInOneLine("the window could not be opened");
     }
+
+    static string[] WindowArgs() => ["--scene", Play.Scene, "--seconds", "1", "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
 }

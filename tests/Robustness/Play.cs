@@ -5,9 +5,9 @@ public static class Play
 {
     public static readonly string Scene = GameContent.MainScene(GameContent.Copy());
 
-    /// <summary>Long enough for the built-in player to finish the first level (at about 21.5 s of game time).</summary>
+    /// <summary>Long enough for the built-in player to finish the first level (at about 13 s of game time) or the second (about 28 s).</summary>
     public static string[] Args(string dataDir) =>
-        ["--headless", "--scene", Scene, "--seconds", "26", "--seed", "3", "--data-dir", dataDir, "--autoplay"];
+        ["--headless", "--scene", Scene, "--seconds", "34", "--seed", "3", "--data-dir", dataDir, "--autoplay"];
 
     /// <summary>Error lines without the sound library's own complaints about a missing card.</summary>
     public static IEnumerable<string> GameLines(GameRun run) =>

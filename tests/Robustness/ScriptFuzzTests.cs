@@ -1,4 +1,5 @@
 using Platform.Input;
+using SnackStampede.Hosting;
 
 namespace Robustness;
 
@@ -13,7 +14,7 @@ public sealed class ScriptFuzzTests
         for (int i = 0; i < 3000; i++)
         {
             var script = json.Script();
-            try { ScriptedInput.Parse(script, "fuzz.json"); }
+            try { ScriptedInput.Parse(script, GameScreen.Size, "fuzz.json"); }
             catch (InputScriptException e)
             {
                 refused++;

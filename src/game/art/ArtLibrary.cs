@@ -130,7 +130,7 @@ public static class ArtLibrary
     /// <summary>Registers the game's art in the engine's asset library (added if the engine has none).</summary>
     public static AssetLibrary Register(Engine engine)
     {
-        var library = engine.GetModule<AssetLibrary>() ?? engine.AddModule(new AssetLibrary());
+        var library = engine.Assets;
         foreach (var (name, make) in Entries) library.Register(name, () => make(library));
         return library;
     }

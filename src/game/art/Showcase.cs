@@ -38,7 +38,7 @@ public static class Showcase
     public static void Build(Engine engine, string? contentRoot = null)
     {
         contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
-        var library = AssetLibrary.Of(engine);
+        var library = engine.Assets;
         if (!library.Contains(ArtLibrary.Names.First())) ArtLibrary.Register(engine);
 
         // The loader reads templates beside the scene file, so the scene goes in a folder with a copy of them.

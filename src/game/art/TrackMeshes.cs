@@ -15,8 +15,15 @@ internal static class TrackMeshes
 
     public static MeshData Wall() => Part(MeshBuilder.RoundedBox(new Vector3(0.3f, 0.55f, Length), 0.1f), Color.White, new Vector3(0, 0.2f, 0));
 
-    /// <summary>Lawn on both sides, a little below the floor.</summary>
-    public static MeshData Lawn() => Part(MeshBuilder.Plane(new Vector2(44, Length)), Color.White, new Vector3(0, -0.3f, 0));
+    /// <summary>
+    /// Lawn on both sides, a little below the floor, in tiles of one texture each: wide enough to reach the edges
+    /// of a 21:9 view at the horizon.
+    /// </summary>
+    public static MeshData Lawn() => Join([.. Enumerable.Range(-LawnTiles, 2 * LawnTiles + 1)
+        .Select(i => Part(MeshBuilder.Plane(new Vector2(LawnTile, Length)), Color.White, new Vector3(i * LawnTile, -0.3f, 0)))]);
+
+    const float LawnTile = 44;
+    const int LawnTiles = 4;
 
     /// <summary>A gate post with a ball on top, standing on y = 0.</summary>
     public static MeshData GatePillar() => Join(

@@ -89,19 +89,20 @@ internal static class UiSprites
         return Layer(Color.Clear, Color.White, Cover(d, px));
     }, on ? "vibration-on" : "vibration-off");
 
-    /// <summary>Paints every pixel from its point in -1..1 (y up) and the size of a pixel there.</summary>
-    private static Sprite Paint(Func<Vector2, float, Color> shade, string name)
+    private static Sprite Paint(Func<Vector2, float, Color> shade, string name) => Sprite.Whole(Draw(Size, shade, name));
+
+    /// <summary>A square image of <paramref name="size"/> pixels, each painted from its point in -1..1 (y up) and the size of a pixel there.</summary>
+    internal static TextureData Draw(int size, Func<Vector2, float, Color> shade, string name)
     {
-        var px = 2f / Size;
-        return Sprite.Whole(TextureData.Generate(Size, Size, (x, y) =>
-            shade(new Vector2((x + 0.5f) * px - 1, 1 - (y + 0.5f) * px), px), name));
+        var px = 2f / size;
+        return TextureData.Generate(size, size, (x, y) => shade(new Vector2((x + 0.5f) * px - 1, 1 - (y + 0.5f) * px), px), name);
     }
 
     /// <summary>How much of a pixel a shape covers, from its signed distance (negative inside).</summary>
-    private static float Cover(float distance, float px) => Math.Clamp(0.5f - distance / px, 0, 1);
+    internal static float Cover(float distance, float px) => Math.Clamp(0.5f - distance / px, 0, 1);
 
     /// <summary><paramref name="top"/> laid over <paramref name="under"/> with coverage <paramref name="amount"/>.</summary>
-    private static Color Layer(Color under, Color top, float amount)
+    internal static Color Layer(Color under, Color top, float amount)
     {
         var a = top.A * amount;
         var outA = a + under.A * (1 - a);
@@ -113,7 +114,7 @@ internal static class UiSprites
             outA);
     }
 
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    internal static float RoundedBox(Vector2 p, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
@@ -126,7 +127,7 @@ internal static class UiSprites
         return MathF.Min(a, b);
     }
 
-    private static Vector2 Rotate(Vector2 p, float angle) =>
+    internal static Vector2 Rotate(Vector2 p, float angle) =>
         new(p.X * MathF.Cos(angle) - p.Y * MathF.Sin(angle), p.X * MathF.Sin(angle) + p.Y * MathF.Cos(angle));
 
     /// <summary>Distance to a five-pointed star, point up; a polygon of ten corners, close enough near the edge.</summary>

@@ -8,10 +8,9 @@ public sealed class CornPeel : Follower
 {
     public PhysicsBody peel = null!;
     float initialYPos;
+    bool isLifted;
 
     const float RaisedHeight = 1.41f;
-
-    protected override void OnFirstFrame() => initialYPos = Transform.LocalPosition.Y;
 
     protected override void OnTriggerEnter(ContactVolume other)
     {
@@ -21,6 +20,10 @@ public sealed class CornPeel : Follower
         switch (marker._Tag)
         {
             case Tag.SlowMovementStart:
+                // The height to come back to is the one it runs at now, not the one it was made at: a copy made at a
+                // gate starts at the floor's level, and brought back there it would be pushed down through the track.
+                if (!isLifted) initialYPos = Transform.LocalPosition.Y;
+                isLifted = true;
                 anim.SetBool("Spin", true);
                 tweens.RotateTo(SceneObject, Axis.X, 90, 0.2f);
                 tweens.MoveAxis(SceneObject, Axis.Y, RaisedHeight, 0.2f, Space.Local);
@@ -31,6 +34,7 @@ public sealed class CornPeel : Follower
                 if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.Play("Pop", 0);
                 break;
             case Tag.SlowMovementEnd:
+                isLifted = false;
                 tweens.Cancel(SceneObject);
                 tweens.MoveAxis(SceneObject, Axis.Y, initialYPos, 0.2f, Space.Local);
                 tweens.RotateTo(SceneObject, Axis.X, 0, 0.2f);

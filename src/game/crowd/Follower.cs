@@ -51,70 +51,50 @@ public abstract class Follower : SceneComponent
         if (!isObstacleCollided && contact.OtherObject.GetComponent<Obstacles>() is not null)
         {
             isObstacleCollided = true;
-            Engine.Tweens.Scale(SceneObject, Transform.LocalScale + HitSwell, 0.05f).OnComplete(nameof(DestroySplash), SceneObject);
+            Engine.Tweens.Scale(SceneObject, Transform.LocalScale + HitSwell, 0.05f).OnComplete(nameof(Splash), SceneObject);
             DisableCollider();
             if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.OnVibrate(HapticType.Selection);
         }
-        if (MarkWall(contact)) Player.Instance.wallContacts++;
+        Player.Instance.TouchWall(contact.Other.SceneObject.Tag, begins: true);
     }
 
-    // A member still pressed against a wall says so again every step: another member leaving a wall clears both
-    // flags, and without this the leader would steer on through the wall while the crowd stays behind it.
-    protected override void OnContactContinue(Contact contact) => MarkWall(contact);
+    protected override void OnContactContinue(Contact contact) => Player.Instance.TouchWall(contact.Other.SceneObject.Tag, begins: false);
 
-    static bool MarkWall(Contact contact)
-    {
-        var leader = Player.Instance;
-        switch (contact.Other.SceneObject.Tag)
-        {
-            case SceneTags.LeftWall:
-                leader.isLeftWallTrigger = true;
-                leader.isRightWallTrigger = false;
-                return true;
-            case SceneTags.RightWall:
-                leader.isLeftWallTrigger = false;
-                leader.isRightWallTrigger = true;
-                return true;
-            default:
-                return false;
-        }
-    }
+    protected override void OnContactEnd(Contact contact) => Player.Instance.LeaveWall(contact.Other.SceneObject.Tag);
 
-    protected override void OnContactEnd(Contact contact)
-    {
-        if (contact.Other.SceneObject.Tag is not (SceneTags.LeftWall or SceneTags.RightWall)) return;
-        var leader = Player.Instance;
-        leader.wallContacts = Math.Max(0, leader.wallContacts - 1);
-        if (leader.wallContacts > 0) return;
-        leader.isLeftWallTrigger = false;
-        leader.isRightWallTrigger = false;
-    }
-
-    protected override void OnTriggerLeave(ContactVolume other)
-    {
-        switch (other.SceneObject.Tag)
-        {
-            case SceneTags.LeftWall: Player.Instance.isLeftWallTrigger = false; break;
-            case SceneTags.RightWall: Player.Instance.isRightWallTrigger = false; break;
-        }
-    }
+    protected override void OnTriggerLeave(ContactVolume other) => Player.Instance.LeaveWallTrigger(other.SceneObject.Tag);
 
     protected override void OnDestroyed() => DisableCollider();
 
     public void DisableCollider() => _Collider.Enabled = false;
 
-    // Called by name when the hit swell ends.
-    void DestroySplash() => StartRoutine(Splash());
+    /// <summary>Stands in the checkpoint line for good, when the tween that sent it there ends.</summary>
+    public void FreezeRotation() => CheckpointLine.Freeze(this);
 
-    IEnumerator Splash()
+    /// <summary>Splashes the member away (an obstacle hit, a gate taking it): the effect, then out of the crowd, then hidden.</summary>
+    public void Splash() => StartRoutine(SplashAway());
+
+    IEnumerator SplashAway()
     {
-        destroyEffect.Play();
+        Burst();
         foreach (var skin in SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()) skin.Enabled = false;
         yield return Wait.Seconds(0.05);
         Player.Instance._Follower.Remove(this);
         yield return Wait.Seconds(0.05);
         SceneObject.Hide();
         AudioManager.Instance.Play(SoundConstants.Clip_Pop, 0);
+    }
+
+    // The splat outlives the member, which hides a moment later and would take its particles with it.
+    void Burst()
+    {
+        var splat = destroyEffect.SceneObject;
+        if (splat != SceneObject)
+        {
+            splat.Transform.SetParent(null);
+            Engine.Timers.After(destroyEffect, destroyEffect.lifetime * 2 + 0.1, () => Engine.Destroy(splat));
+        }
+        destroyEffect.Play();
     }
 
     // A set-up operation run by name on a bare member object.

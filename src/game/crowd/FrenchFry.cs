@@ -27,6 +27,4 @@ public sealed class FrenchFry : Follower
     }
 
     public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, 0);
-
-    void FreezeRotation() => CheckpointLine.Freeze(this);
 }

@@ -23,13 +23,15 @@ public class Player : Singleton<Player>
     public bool isRightWallTrigger;
     // Wall contacts of the whole crowd still going on: one member leaving a wall clears the flags only when no
     // other member still touches one, or the leader would steer on through the wall while the crowd stays.
-    [NonSerialized] internal int wallContacts;
+    [NonSerialized] int wallContacts;
     public ObjectTemplate[] prefabs = [];
     public FollowerType _FollowerType;
     public MeshRenderer? checkPoint;
     public bool isRunning;
     public SceneObject? dishDestination;
     public float radius;
+    // The leader passes through walls: held this far from the middle, it cannot lead the crowd off the track.
+    public float trackHalfWidth = 2.6f;
 
     protected override void OnAwake() { }
 
@@ -65,6 +67,8 @@ public class Player : Singleton<Player>
         if (isRightWallTrigger) right = h < 0 ? sideways : Vector3.Zero;
         if (!isLeftWallTrigger && !isRightWallTrigger) right = sideways;
         if (speed == 0) right = Vector3.Zero;
+        var x = Transform.Position.X;
+        if (MathF.Abs(x) >= trackHalfWidth && MathF.Sign(right.X) == MathF.Sign(x)) right = Vector3.Zero;
         rb.Velocity = forward + right;
     }
 
@@ -149,5 +153,47 @@ public class Player : Singleton<Player>
         isRunning = true;
         isLeftWallTrigger = false;
         isRightWallTrigger = false;
+    }
+
+    /// <summary>
+    /// A member touches a track wall (its contact begins, or goes on): the crowd steers no further that way. A
+    /// member still pressed against a wall says so again every step, since another member leaving a wall clears both flags.
+    /// </summary>
+    public void TouchWall(string tag, bool begins)
+    {
+        switch (tag)
+        {
+            case SceneTags.LeftWall:
+                isLeftWallTrigger = true;
+                isRightWallTrigger = false;
+                break;
+            case SceneTags.RightWall:
+                isLeftWallTrigger = false;
+                isRightWallTrigger = true;
+                break;
+            default:
+                return;
+        }
+        if (begins) wallContacts++;
+    }
+
+    /// <summary>A member's contact with a track wall ends: the flags clear once no member touches a wall.</summary>
+    public void LeaveWall(string tag)
+    {
+        if (tag is not (SceneTags.LeftWall or SceneTags.RightWall)) return;
+        wallContacts = Math.Max(0, wallContacts - 1);
+        if (wallContacts > 0) return;
+        isLeftWallTrigger = false;
+        isRightWallTrigger = false;
+    }
+
+    /// <summary>A member leaves a wall's trigger volume.</summary>
+    public void LeaveWallTrigger(string tag)
+    {
+        switch (tag)
+        {
+            case SceneTags.LeftWall: isLeftWallTrigger = false; break;
+            case SceneTags.RightWall: isRightWallTrigger = false; break;
+        }
     }
 }

@@ -30,9 +30,18 @@ public sealed class Popcorn : Follower
     protected override void OnFirstFrame() =>
         popcornModel.Transform.EulerAngles = new Vector3(Engine.Random.Range(0, 360), 0, 0);
 
-    public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, LineHeightOffset);
+    public bool IsPopped => isPop;
 
-    void FreezeRotation() => CheckpointLine.Freeze(this);
+    /// <summary>Pops at once, as a copy joining a crowd that has already popped does.</summary>
+    public void Pop()
+    {
+        if (isPop) return;
+        isPop = true;
+        ChangeColor(kernelColor);
+        CookPopcorn();
+    }
+
+    public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, LineHeightOffset);
 
     protected override void OnContactContinue(Contact contact)
     {
@@ -40,7 +49,7 @@ public sealed class Popcorn : Follower
         if (isPop || contact.Other.SceneObject.GetComponent<TagManager>() is not { _Tag: Tag.FirePath }) return;
         isPop = true;
         var from = kernelMs.Material?.GetColor("_Color") ?? kernelColor;
-        Engine.Tweens.Value(SceneObject, from, kernelColor, 0.5f, "ChangeColor").OnComplete("CookPopcorn");
+        Engine.Tweens.Value(SceneObject, from, kernelColor, 0.5f, nameof(ChangeColor)).OnComplete(nameof(CookPopcorn));
     }
 
     void ChangeColor(Color color) => kernelMs.Material?.SetColor("_Color", color);

@@ -8,6 +8,8 @@ public class GameManager : SceneComponent
 {
     const string LevelKey = "LevelManager";
     const string CounterKey = "LevelCounter";
+    // The band behind the group point the starting crowd stands in while it fits.
+    const float StartHalfWidth = 0.5f, StartDepth = 1.5f;
 
     public LevelManager[] _LevelManager = [];
     public SceneObject levels = null!;
@@ -61,12 +63,11 @@ public class GameManager : SceneComponent
         player._FollowerType = record._FollowerType;
         player._Follower.ClearAndDestroy();
         var template = player.prefabs[(int)record._FollowerType];
-        for (int i = 0; i < record.spawnAmount; i++)
+        var group = player.followerGrp.Transform.Position;
+        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount, CrowdPlacement.Spacing(template), Engine.Random);
+        foreach (var spot in spots)
         {
-            var group = player.followerGrp.Transform.Position;
-            float dx = Engine.Random.Range(-0.5f, 0.5f);
-            float dz = Engine.Random.Range(0f, 1.5f);
-            var member = Engine.Instantiate(template, new Vector3(group.X + dx, group.Y, group.Z - dz), Quaternion.Identity, player.followerGrp);
+            var member = Engine.Instantiate(template, spot, Quaternion.Identity, player.followerGrp);
             var follower = member.GetComponent<Follower>()!;
             player._FollowerType = follower._FollowerType;
             player._Follower.Add(follower);

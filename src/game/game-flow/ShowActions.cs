@@ -11,10 +11,6 @@ public class ShowActions : SceneComponent
 
     void Run()
     {
-        foreach (var action in actions)
-        {
-            if (action.target is null) Engine.Log.Warning($"{SceneObject}: shown action '{action.operation}' has no target");
-            else Engine.Messenger.Send(action.target, action.operation, action.argument);
-        }
+        foreach (var action in actions) action.Invoke(this, "shown");
     }
 }

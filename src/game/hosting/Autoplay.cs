@@ -4,17 +4,20 @@ using Platform.Input;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.UI;
+using SnackStampede.Services;
 
 namespace SnackStampede.Hosting;
 
 /// <summary>
 /// The built-in player, feeding the same input path as a person: it taps to start, steers for the gate that
 /// leaves the bigger crowd and around obstacles, taps at the cutters and presses whatever continue control
-/// the screen shows. It reads the scene to choose, as a player reads the screen.
+/// the screen shows. It reads the scene to choose, as a player reads the screen. Given a stick of its own, it
+/// plays the flow the same way and steers as that says (held still, held to one side, at random).
 /// </summary>
-public sealed class Autoplay : IInputSource
+public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
 {
     const float TrackHalfWidth = 2.6f;
+    const float LaneStep = 0.2f;
     const double TapInterval = 0.25;
     // Reading the whole scene every frame costs much with a crowd of thousands; a player looks up now and then too.
     const double LookInterval = 0.25;
@@ -33,11 +36,18 @@ public sealed class Autoplay : IInputSource
             state.SetPointer(at, false);
             return;
         }
+        // A full-screen ad holds the game until it is closed, so a player closes it first.
+        if (engine.Services().Ads.Showing is not null)
+        {
+            state.SetPointer(HouseAdLayout.Close.Center, true);
+            releaseAt = HouseAdLayout.Close.Center;
+            return;
+        }
         var game = GameManager.Instance;
         var player = Player.Instance;
         if (game is null || !player.IsAlive()) return;
         LookAround(engine);
-        state.StickX = game.isGameStart && !game.isGameOver ? Steer(player) : 0f;
+        state.StickX = game.isGameStart && !game.isGameOver ? stick?.Invoke(engine) ?? Steer(player) : 0f;
         if (engine.Clock.GameTime < nextPress) return;
         if (ControlToPress(game) is { } control)
         {
@@ -95,7 +105,7 @@ public sealed class Autoplay : IInputSource
     {
         var pos = player.Transform.Position;
         float target = BestGateX(player, pos) ?? pos.X;
-        target = AvoidObstacles(pos, target);
+        target = AvoidObstacles(player, pos, target);
         target = Math.Clamp(target, -TrackHalfWidth, TrackHalfWidth);
         return Math.Clamp((target - pos.X) * 2f, -1f, 1f);
     }
@@ -110,34 +120,39 @@ public sealed class Autoplay : IInputSource
         var nearestZ = ahead.Min(g => g.Transform.Position.Z);
         var count = player._Follower.Count;
         return ahead.Where(g => g.Transform.Position.Z < nearestZ + 1)
-            .OrderByDescending(g => Outcome(g, count))
+            .OrderByDescending(g => Gate.CrowdAfter(g._OperationType, g.amount, count))
             .ThenBy(g => MathF.Abs(g.Transform.Position.X - leader.X))
             .First().Transform.Position.X;
     }
 
-    static int Outcome(Gate gate, int count) => gate._OperationType switch
+    // Every lane across the track is weighed against the obstacles the crowd is about to meet, each where the
+    // crowd will be when it gets there: the crowd runs a little behind the leader and moves sideways only so fast,
+    // so a lane across an obstacle's path costs as much as a lane behind it. Nearer obstacles weigh more; the lane
+    // nearest the wanted one wins among the clear.
+    float AvoidObstacles(Player player, Vector3 leader, float target)
     {
-        OperationType.Add => count + Math.Max(0, gate.amount),
-        OperationType.Subtract => Math.Max(1, count - gate.amount),
-        OperationType.Multiply => count * Math.Max(1, gate.amount),
-        OperationType.Divide => gate.amount > 0 ? Math.Max(1, count / gate.amount) : count,
-        _ => count,
-    };
-
-    float AvoidObstacles(Vector3 leader, float target)
-    {
-        foreach (var obstacle in obstacles)
+        const float CrowdLag = 2;
+        var near = obstacles.Where(Shown)
+            .Select(o => (At: o.Transform.Position, Half: HalfWidth(o) + 0.9f))
+            .Where(o => o.At.Z > leader.Z - CrowdLag && o.At.Z < leader.Z + 12)
+            .ToList();
+        if (near.Count == 0) return target;
+        float sidewaysPerForward = player.speed > 0 ? player.sensitivity / player.speed : 0;
+        float best = target, bestCost = float.MaxValue;
+        for (float x = -TrackHalfWidth; x <= TrackHalfWidth + 0.01f; x += LaneStep)
         {
-            if (!Shown(obstacle)) continue;
-            var o = obstacle.Transform.Position;
-            if (o.Z < leader.Z - 1 || o.Z > leader.Z + 12) continue;
-            var half = HalfWidth(obstacle) + 0.9f;
-            if (MathF.Abs(target - o.X) >= half) continue;
-            var left = o.X - half; var right = o.X + half;
-            bool leftFits = left > -TrackHalfWidth, rightFits = right < TrackHalfWidth;
-            target = leftFits && (!rightFits || MathF.Abs(leader.X - left) < MathF.Abs(leader.X - right)) ? left : right;
+            float cost = MathF.Abs(x - target) * 0.1f;
+            foreach (var (at, half) in near)
+            {
+                float ahead = at.Z - leader.Z;
+                float reach = (ahead + CrowdLag) * sidewaysPerForward;
+                float there = leader.X + Math.Clamp(x - leader.X, -reach, reach);
+                float overlap = half - MathF.Abs(there - at.X);
+                if (overlap > 0) cost += overlap * 10 / (1 + MathF.Max(0, ahead) / 4);
+            }
+            if (cost < bestCost) (best, bestCost) = (x, cost);
         }
-        return target;
+        return best;
     }
 
     static float HalfWidth(Obstacles obstacle)

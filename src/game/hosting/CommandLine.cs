@@ -24,22 +24,36 @@ public static class CommandLine
             HelpName = "FILE",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var window = new Option<string?>("--window") { Description = "windowed: open the window at this size, such as 1600x900", HelpName = "WxH" };
         var showcase = new Option<bool>("--showcase") { Description = "show one of every template side by side instead of the game" };
         var root = new RootCommand("Snack Stampede: steer a crowd of food to the dish.")
         {
-            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, check, showcase,
+            headless, seconds, level, seed, dataDir, scene, input, autoplay, dump, screenshot, window, check, showcase,
         };
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0) return (null, Plain(result.Errors[0].Message), 2);
-        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        if (args.Contains("--version"))
+        {
+            output.WriteLine($"snack-stampede {GameVersion.Number}");
+            return (null, null, 0);
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             result.Invoke(new InvocationConfiguration { Output = output });
             return (null, null, 0);
         }
 
+        var windowText = result.GetValue(window);
+        (int, int)? windowSize = null;
+        if (windowText is not null)
+        {
+            if (WindowSize(windowText) is not { } parsed) return (null, $"--window needs a size such as 1600x900 (each side {MinimumSide} to {MaximumSide}), got '{windowText}'", 2);
+            windowSize = parsed;
+        }
         var options = new RunOptions
         {
+            WindowSize = windowSize,
             Headless = result.GetValue(headless),
             Seconds = result.GetValue(seconds),
             Level = result.GetValue(level),
@@ -56,6 +70,19 @@ public static class CommandLine
         };
         if (options.CheckContent && result.GetValue(check) is { } checkFile) options = options with { ScenePath = checkFile };
         return Validate(options) is { } error ? (null, error, 2) : (options, null, null);
+    }
+
+    const int MinimumSide = 120, MaximumSide = 16384;
+
+    /// <summary>"1600x900" as a width and height, or null when it is no size a window can have.</summary>
+    static (int, int)? WindowSize(string text)
+    {
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return null;
+        var style = System.Globalization.NumberStyles.None;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(parts[0], style, culture, out var w) || !int.TryParse(parts[1], style, culture, out var h)) return null;
+        return w is >= MinimumSide and <= MaximumSide && h is >= MinimumSide and <= MaximumSide ? (w, h) : null;
     }
 
     // The parser names .NET types ("System.Nullable`1[System.Double]"); a player wants to hear what to type.
@@ -76,6 +103,7 @@ public static class CommandLine
         if (!File.Exists(o.ScenePath)) return $"{(o.CheckContent ? "--check-content" : "--scene")}: no such file: {o.ScenePath}";
         if (o.InputPath is { } input && !File.Exists(input)) return $"--input: no such file: {input}";
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";
+        if (o.WindowSize is not null && o.Headless) return "--window needs a window; it cannot be used with --headless";
         if (o.Autoplay && o.InputPath is not null) return "--autoplay and --input cannot be used together";
         foreach (var (name, path) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
         {

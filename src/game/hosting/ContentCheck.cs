@@ -8,7 +8,7 @@ public static class ContentCheck
 {
     public static int Run(RunOptions options, TextWriter output, TextWriter errors)
     {
-        var engine = new Engine(new EngineOptions(options.Seed));
+        var engine = new Engine(new EngineOptions(options.Seed, ScreenSize: GameScreen.Size));
         Runtime.Engine = engine;
         GameModules.AddTo(engine, options);
         var problems = ContentChecker.Check(options.ScenePath, engine);

@@ -5,13 +5,18 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
+using SnackStampede.Art;
 
 namespace SnackStampede.Hosting;
 
 /// <summary>One run of the game: the engine with every module, the content, the log, and the chosen host.</summary>
 public sealed class GameSession : IDisposable
 {
+    // What X11 and Windows pick from for title bars, task bars and switchers.
+    static readonly int[] WindowIconSizes = [16, 32, 48, 64, 128];
+
     readonly RunLog runLog;
+    GameWindow? window;
 
     GameSession(RunOptions options, Engine engine, RunLog runLog)
     {
@@ -23,26 +28,60 @@ public sealed class GameSession : IDisposable
     public RunOptions Options { get; }
     public Engine Engine { get; }
 
+    /// <summary>The window a windowed run opened when it was made; null headless.</summary>
+    public GameWindow? Window => window;
+
     /// <summary>Index of the live level, for the dump.</summary>
     public int LiveLevel => Engine.Scene.FindFirstActive<GameManager>()?.levelManager ?? -1;
 
-    /// <summary>Makes the engine and its modules for the options; the scene is loaded by <see cref="Start"/>.</summary>
+    /// <summary>
+    /// Makes the engine and its modules for the options; the scene is loaded by <see cref="Start"/>. A windowed
+    /// run opens its window first and shows the sky in it, so the player sees the game start while the rest loads.
+    /// </summary>
     public static GameSession Create(RunOptions options, TextWriter? console = null)
     {
+        Engine? engine = null;
+        var early = new List<string>();
+        void Warn(string text) { if (engine is null) early.Add(text); else engine.Log.Warning(text); }
+        var window = options.Headless ? null : new GameWindow(GameScreen.Window, options.DataDir, Warn, Path.Combine(options.DataDir, "screenshots"), size: options.WindowSize);
+        if (window is not null) window.ScreenshotSaved += path => Console.Out.WriteLine($"screenshot: {path}");
+        var skyShown = window is null ? null : LoadingScreen.ShowSky(window);
+        // Drawn on other cores while the engine is made; started only now, so they take no time from the sky.
+        var pictures = window is null ? null : Task.Run(() => (LoadingScreen.DrawIcon(), WindowIconSizes.Select(AppIcon.Draw).ToList()));
+
         var dataWarning = DataDirectory.Prepare(options.DataDir);
         var runLog = RunLog.Open(options.DataDir);
-        var engine = new Engine(new EngineOptions(options.Seed, Path.Combine(options.DataDir, "prefs.json"), options.Headless));
+        engine = new Engine(new EngineOptions(options.Seed, Path.Combine(options.DataDir, "prefs.json"), options.Headless, GameScreen.Size));
         Runtime.Engine = engine;
         engine.Log.AddSink(runLog.Write);
         if (console is not null)
             engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) console.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}"); });
+        foreach (var text in early) engine.Log.Warning(text);
         if (dataWarning is not null) engine.Log.Warning(dataWarning);
         GameModules.AddTo(engine, options);
         var scene = options.ScenePath;
         var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
         engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
-        if (options.Level is { } level) engine.Preferences.SetTransient("LevelManager", level);
-        return new GameSession(options, engine, runLog);
+        if (options.Level is { } level) StartAtLevel(engine, level);
+
+        if (window is not null)
+        {
+            engine.Log.Info(skyShown!);
+            var (icon, icons) = pictures!.Result;
+            using (icon) engine.Log.Info(LoadingScreen.ShowIcon(window, icon));
+            window.SetIcon(icons);
+        }
+        return new GameSession(options, engine, runLog) { window = window };
+    }
+
+    /// <summary>
+    /// Plays the level of this index without storing it; the level number shown is its own (index + 1), not the
+    /// stored running number, so the screen names the level that was asked for.
+    /// </summary>
+    public static void StartAtLevel(Engine engine, int index)
+    {
+        engine.Preferences.SetTransient("LevelManager", index);
+        engine.Preferences.SetTransient("LevelCounter", index + 1);
     }
 
     /// <summary>Loads scene 0; content problems come out as a <see cref="ContentException"/>.</summary>
@@ -58,19 +97,29 @@ public sealed class GameSession : IDisposable
         host.Advance(Options.Seconds ?? 60);
     }
 
-    /// <summary>Opens the window and plays until it closes or the time limit is reached.</summary>
+    /// <summary>Plays in the opened window until it closes or the time limit is reached.</summary>
     public void RunWindow(ScriptedInput? script)
     {
-        using var window = new GameWindow(Options.DataDir, text => Engine.Log.Warning(text), Path.Combine(Options.DataDir, "screenshots"));
-        using var host = Engine.AddModule(new WindowHost(window, text => Engine.Log.Warning(text)));
-        GameModules.AddInput(Engine, Options, script, p => window.Letterbox.ToReference(p));
+        var window = this.window ?? throw new InvalidOperationException("the session was made for a headless run");
+        using var host = new WindowHost(window, text => Engine.Log.Warning(text));
+        Engine.Window = host;
+        GameModules.AddInput(Engine, Options, script, window.ToPlayArea);
         GameModules.AttachWindow(Engine, host);
+        var shown = false;
+        host.Layers.Add(() =>
+        {
+            if (!shown) Engine.Log.Info(LoadingScreen.OnScreen("the game's first frame"));
+            shown = true;
+        });
         host.Run(Options.Seconds, Options.ScreenshotPath);
     }
 
+    /// <summary>Ends the run however it ended (time limit, Quit, the window closed): preferences written, log closed.</summary>
     public void Dispose()
     {
-        foreach (var m in Engine.Modules) m.Shutdown();
+        Engine.Preferences.FlushIfDirty();
+        window?.Dispose();
+        Engine.Shutdown();
         runLog.Dispose();
     }
 }

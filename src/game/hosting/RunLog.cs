@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 
@@ -21,7 +20,7 @@ public sealed class RunLog : IDisposable
                 if (File.GetLastWriteTimeUtc(old) < DateTime.UtcNow.AddDays(-7)) File.Delete(old);
             var file = Path.Combine(dir, $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
             var w = new StreamWriter(file) { AutoFlush = true };
-            w.WriteLine($"snack-stampede {Assembly.GetExecutingAssembly().GetName().Version} on {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}");
+            w.WriteLine($"snack-stampede {GameVersion.Number} on {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}");
             return new RunLog(w);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,6 +14,7 @@ public sealed record RunOptions
     public bool Autoplay { get; init; }
     public string? DumpPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool CheckContent { get; init; }
     public bool Showcase { get; init; }
 }

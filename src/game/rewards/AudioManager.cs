@@ -5,11 +5,18 @@ using Platform.Haptics;
 using Platform.Scenes;
 using Platform.Timing;
 
-/// <summary>The game's sound and haptics: one emitter per named sound, the theme pool, star clips and the two switches.</summary>
+/// <summary>
+/// The game's sound and haptics: one emitter per named sound, the theme pool, star clips and the two switches.
+/// The switches have one stored truth each ("IsPlayMusic", "IsVibration"), which both the main page and the
+/// settings menu change and show; the settings asset and its keys ("Sound", "Vibrate") follow it.
+/// </summary>
 public class AudioManager : Singleton<AudioManager>
 {
     const string MusicKey = "IsPlayMusic";
     const string VibrationKey = "IsVibration";
+    // What the settings menu stored before both controls shared one switch; read when the switch's own key is absent.
+    const string MenuSoundKey = "Sound";
+    const string MenuVibrationKey = "Vibrate";
     const int PopcornPops = 8;
     const double PopcornGap = 0.08;
 
@@ -18,12 +25,14 @@ public class AudioManager : Singleton<AudioManager>
     public Sound[] sounds = [];
     public SceneObject[] soundButtons = [];
     public SceneObject[] vibrationButtons = [];
+    public SceneObject[] menuSoundButtons = [];
+    public SceneObject[] menuVibrationButtons = [];
     public bool isPlayMusic;
     public bool isVibration;
     bool isPop;
 
-    AudioModule? Audio => Engine.GetModule<AudioModule>();
-    HapticsModule? Haptics => Engine.GetModule<HapticsModule>();
+    AudioModule? Audio => Engine.Audio;
+    HapticsModule? Haptics => Engine.Registry.Get<HapticsModule>();
 
     protected override void OnAwake()
     {
@@ -37,11 +46,12 @@ public class AudioManager : Singleton<AudioManager>
             emitter.Loop = sound.loop;
         }
 
-        isPlayMusic = Engine.Preferences.GetInt(MusicKey, 1) == 1;
+        isPlayMusic = StoredSwitch(MusicKey, MenuSoundKey, menuOnText: "False");
         ApplySound(isPlayMusic);
 
-        isVibration = Engine.Preferences.GetInt(VibrationKey, 1) == 1;
+        isVibration = StoredSwitch(VibrationKey, MenuVibrationKey, menuOnText: "True");
         ApplyVibration(isVibration);
+        GameSettings.Instance?.Follow(isPlayMusic, isVibration);
     }
 
     protected override void OnFirstFrame()
@@ -74,13 +84,17 @@ public class AudioManager : Singleton<AudioManager>
 
     public void MuteToggle(bool isOn)
     {
+        isPlayMusic = isOn;
         Engine.Preferences.SetInt(MusicKey, isOn ? 1 : 0);
+        if (GameSettings.Instance is { } settings) settings.SoundStatus = !isOn;
         ApplySound(isOn);
     }
 
     public void VibrateToggle(bool isOn)
     {
+        isVibration = isOn;
         Engine.Preferences.SetInt(VibrationKey, isOn ? 1 : 0);
+        if (GameSettings.Instance is { } settings) settings.VibrateStatue = isOn;
         ApplyVibration(isOn);
     }
 
@@ -98,15 +112,24 @@ public class AudioManager : Singleton<AudioManager>
         }
     }
 
+    bool StoredSwitch(string key, string menuKey, string menuOnText)
+    {
+        var prefs = Engine.Preferences;
+        if (!prefs.HasKey(key) && prefs.HasKey(menuKey)) return prefs.GetString(menuKey) == menuOnText;
+        return prefs.GetInt(key, 1) == 1;
+    }
+
     void ApplySound(bool on)
     {
         ShowPair(soundButtons, on);
+        ShowPair(menuSoundButtons, on);
         if (Audio is { } audio) audio.Paused = !on;
     }
 
     void ApplyVibration(bool on)
     {
         ShowPair(vibrationButtons, on);
+        ShowPair(menuVibrationButtons, on);
         if (Haptics is { } haptics) haptics.Enabled = on;
     }
 

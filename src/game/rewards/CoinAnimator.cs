@@ -140,7 +140,7 @@ public class CoinAnimator : Singleton<CoinAnimator>
             .SetEase(Ease.Linear)
             .SetDelay(delay)
             .SetRealTime(_ignoreTimeScale)
-            .OnComplete("ShakeDestination", SceneObject, coin);
+            .OnComplete(nameof(ShakeDestination), SceneObject, coin);
 
     void CreateCoinImage()
     {

@@ -27,12 +27,31 @@ public class ItemManager : Singleton<ItemManager>
     /// <summary>Raised when an item's display reaches 100; starts with an empty handler.</summary>
     public static event Action<Item> OnItemUnlocked = delegate { };
 
+    /// <summary>Title shown, with the last item in full colour, once every item is unlocked.</summary>
+    public const string ALL_UNLOCKED = "ALL ITEMS UNLOCKED";
+
+    /// <summary>How a locked picture reads: dimmed, not a hole in the card.</summary>
+    public static readonly Color Silhouette = new(0.12f, 0.08f, 0.2f, 0.35f);
+
     // Flags start from what is stored: every level reloads the scene, and flags taken only from the scene data
     // would send each level's unlock to the first, long finished item, which then reports itself for ever.
+    // The display shows the stored progress from the start, so it never opens at 0 % before the bar runs.
     protected override void OnAwake()
     {
         foreach (var item in _items)
             if (Engine.Preferences.GetInt(item._name) >= Full) item._isUnlocked = true;
+        if (!_autoCreateItem) ShowStored();
+    }
+
+    void ShowStored()
+    {
+        if (_items.Length == 0 || _itemSlider is null) return;
+        var next = _items.FirstOrDefault(i => !i._isUnlocked);
+        DressSlider(next ?? _items[^1]);
+        UnlockProgress(next is null ? Full : Math.Clamp(Engine.Preferences.GetInt(next._name), 0, Full));
+        if (next is not null || _titleText is null) return;
+        _titleText.Text = ALL_UNLOCKED;
+        _titleText.SceneObject.SetActive(true);
     }
 
     public void UnlockItem(int progress)
@@ -70,8 +89,8 @@ public class ItemManager : Singleton<ItemManager>
         // Capped, so an overshooting total still counts as one unlock and is never reported again.
         int reached = Math.Min(stored + progress, Full);
         Engine.Preferences.SetInt(itemName, reached);
-        Engine.Tweens.Value(SceneObject, (float)stored, (float)reached, 1f, "UnlockProgress")
-            .OnComplete("ProgressComplete", SceneObject);
+        Engine.Tweens.Value(SceneObject, (float)stored, (float)reached, 1f, nameof(UnlockProgress))
+            .OnComplete(nameof(ProgressComplete), SceneObject);
     }
 
     void UnlockProgress(float newValue)
@@ -99,7 +118,7 @@ public class ItemManager : Singleton<ItemManager>
     {
         if (_itemSlider is null) return;
         if (_itemSlider.SceneObject.FindChild("Background")?.GetComponent<UiImage>() is { } background)
-            Dress(background, Color.Black, item);
+            Dress(background, Silhouette, item);
         _itemSlider.MinValue = 0;
         _itemSlider.MaxValue = Full;
         if (_itemSlider.FillRect?.GetComponent<UiImage>() is { } fill) Dress(fill, Color.White, item);
@@ -124,7 +143,7 @@ public class ItemManager : Singleton<ItemManager>
 
         var background = Engine.CreateObject("Background", newItem);
         background.AddComponent(Centred(size, Vector2.Zero));
-        Dress(background.AddComponent<UiImage>(), Color.Black, item);
+        Dress(background.AddComponent<UiImage>(), Silhouette, item);
 
         var fill = TemplateCopier.Copy(background);
         fill.Name = "FillImage";

@@ -15,6 +15,8 @@ public class LevelComplete : SceneComponent
     const double FillSoundAt = 1.5, ContinueAt = 3;
     static readonly double[] Thresholds = [0.33, 0.66, 0.99];
     static readonly string[] Words = ["NICE!", "AWESOME!", "EXCELLENT!"];
+    // An unlit star is dimmed rather than black, so it reads as not yet earned, not as a missing picture.
+    public static readonly Color Unlit = new(0.12f, 0.08f, 0.2f, 0.3f);
     static readonly Vector3 StarPunch = new(1.7f), WordPunch = new(1.25f);
     const float PunchSeconds = 0.3f;
 
@@ -37,7 +39,7 @@ public class LevelComplete : SceneComponent
         bool full = GameManager.Instance.levelManager < AlwaysFullBelowLevel || Engine.Random.Range(0, 2) == 1;
         (sliderValue, time) = full ? (FullFill, FullFillSeconds) : (ReducedFill, ReducedFillSeconds);
         bg.Transform.LocalScale = Vector3.Zero;
-        foreach (var star in stars) star.Color = Color.Black;
+        foreach (var star in stars) star.Color = Unlit;
         Engine.Tweens.Scale(bg, Vector3.One, 1f).SetEase(Ease.OutBounce);
         Engine.Tweens.Value(SceneObject, 0f, sliderValue, time, nameof(UpdateSlider)).SetDelay(FillDelay);
         After(ContinueAt, () => continueButton.Show());
@@ -51,7 +53,7 @@ public class LevelComplete : SceneComponent
         int chosen = -1;
         for (int i = 0; i < stars.Length && i < Thresholds.Length; i++)
         {
-            if (value > Thresholds[i] && stars[i].Color.Approximately(Color.Black))
+            if (value > Thresholds[i] && stars[i].Color.Approximately(Unlit))
             {
                 chosen = i;
                 break;

@@ -1,4 +1,4 @@
-using Platform.Services;
+using SnackStampede.Services;
 
 /// <summary>Starts the ad SDK, loads the bottom banner once and keeps one interstitial loaded.</summary>
 public class AdManager : Singleton<AdManager>

@@ -1,4 +1,4 @@
-using Platform.Services;
+using SnackStampede.Services;
 
 /// <summary>Starts GameAnalytics and reports level starts, completions and failures up to level number 25.</summary>
 public class CorvanAnalytics : Singleton<CorvanAnalytics>

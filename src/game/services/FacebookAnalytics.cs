@@ -1,6 +1,6 @@
 using System.Globalization;
 using Platform.Scenes;
-using Platform.Services;
+using SnackStampede.Services;
 
 /// <summary>Starts the Facebook SDK, GameAnalytics and Adjust once per run, and stays across scene reloads.</summary>
 public class FacebookAnalytics : SceneComponent

@@ -1,5 +1,5 @@
 using Platform.Rendering;
-using Platform.Services;
+using SnackStampede.Services;
 
 namespace CORVAN;
 
@@ -64,6 +64,9 @@ public sealed class GameSettings : SingletonScriptable<GameSettings>
             Runtime.Engine.Preferences.SetString("Vibrate", value.ToString());
         }
     }
+
+    /// <summary>Takes the switches' state read at start, without storing it again.</summary>
+    internal void Follow(bool soundOn, bool vibrationOn) => (soundStatus, vibrateStatus) = (!soundOn, vibrationOn);
 
     public string PrivacyPolicy => url_Android_PrivacyPolicy;
     public string AppUrl => url_Android;

@@ -1,30 +1,21 @@
 using CORVAN;
-using Platform.Audio;
-using Platform.Haptics;
 using Platform.Scenes;
-using Platform.Services;
+using SnackStampede.Services;
 
-/// <summary>The settings menu: sound and vibration toggles and the three link buttons.</summary>
+/// <summary>
+/// The settings menu: sound and vibration toggles, which turn the audio manager's switches (the same ones the
+/// main page turns), and the three link buttons.
+/// </summary>
 public class SettingsManager : SceneComponent
 {
-    protected override void OnFirstFrame()
-    {
-        if (GameSettings.Instance is { } settings && Engine.GetModule<AudioModule>() is { } audio) audio.Paused = settings.SoundStatus;
-    }
-
     public void ToggleSound()
     {
-        var audio = Engine.GetModule<AudioModule>();
-        if (audio is null || GameSettings.Instance is not { } settings) return;
-        audio.Paused = !audio.Paused;
-        settings.SoundStatus = audio.Paused;
+        if (AudioManager.Instance is { } audio) audio.MuteToggle(!audio.isPlayMusic);
     }
 
     public void ToggleVibrate()
     {
-        if (GameSettings.Instance is not { } settings) return;
-        settings.VibrateStatue = !settings.VibrateStatue;
-        if (Engine.GetModule<HapticsModule>() is { } haptics) haptics.Enabled = settings.VibrateStatue;
+        if (AudioManager.Instance is { } audio) audio.VibrateToggle(!audio.isVibration);
     }
 
     public void OpenPrivacyPolicy() => Open(GameSettings.Instance?.url_Android_PrivacyPolicy);

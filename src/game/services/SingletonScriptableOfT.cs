@@ -1,4 +1,4 @@
-using Platform.Services;
+using SnackStampede.Services;
 
 namespace CORVAN;
 

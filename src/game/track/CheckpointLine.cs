@@ -9,7 +9,7 @@ public static class CheckpointLine
         member.anim.SetBool("Spin", true);
         var o = member.SceneObject;
         var tweens = member.Engine.Tweens;
-        tweens.RotateTo(o, Axis.X, 0, 0.5f).OnComplete("FreezeRotation");
+        tweens.RotateTo(o, Axis.X, 0, 0.5f).OnComplete(nameof(Follower.FreezeRotation));
         var leader = Player.Instance.Transform.Position;
         tweens.MoveAxis(o, Axis.Z, leader.Z - behind, 0.5f);
         tweens.MoveAxis(o, Axis.Y, leader.Y + heightOffset, 0.5f);

@@ -13,6 +13,8 @@ public sealed class CornCutter : SceneComponent
     public SceneObject cornSpawnPoint = null!;
     bool isStartCutting;
     bool isCuttingFinish;
+    bool hasLeader;
+    int cobsIn;
     public int totalSpawn;
     public int totalTap;
     int tapCount;
@@ -26,6 +28,7 @@ public sealed class CornCutter : SceneComponent
         var o = other.SceneObject;
         if (o.GetComponent<Player>() is { } leader)
         {
+            hasLeader = true;
             CuttingStation.TakeLeader(Engine);
             After(1, ReadyToCut);
             StartRoutine(UIManager.Instance.ToogleTutorial(true, "TAP TO SPAWN\nCORN KERNELS", 1));
@@ -33,6 +36,7 @@ public sealed class CornCutter : SceneComponent
         }
         if (o.GetComponent<CornPeel>() is { } cob)
         {
+            cobsIn++;
             cob.isFollow = false;
             cob._CapsuleCollider.Enabled = false;
             var from = cob.Transform.Position;
@@ -44,6 +48,8 @@ public sealed class CornCutter : SceneComponent
 
     void ReadyToCut()
     {
+        // A lost run cuts nothing: no kernels out of an empty funnel.
+        if (GameManager.Instance.isGameOver) return;
         Player.Instance._Follower.ClearAndDestroy();
         GameManager.Instance.isTouchDown = false;
         isStartCutting = true;
@@ -52,6 +58,7 @@ public sealed class CornCutter : SceneComponent
     protected override void OnFrame()
     {
         var game = GameManager.Instance;
+        CuttingStation.LoseEmptyCrowd(hasLeader, cobsIn);
         if (!isStartCutting || !game.isTouchDown) return;
         game.isTouchDown = false;
         if (tapCount == totalTap) return;
@@ -87,7 +94,7 @@ public sealed class CornCutter : SceneComponent
     void TakeBack()
     {
         Engine.Tweens.MoveAxis(SceneObject, Axis.Z, Transform.Position.Z - 10, 1f);
-        CuttingStation.ReturnCamera(Engine, SceneObject);
+        CuttingStation.ReturnCamera(Engine, SceneObject, nameof(ToggleCameraFollow));
     }
 
     void ToggleCameraFollow() => CuttingStation.GiveCameraBack();

@@ -22,6 +22,16 @@ public static class CuttingStation
         leader.speed = 30;
     }
 
+    /// <summary>
+    /// Cutting starts with the first member in; a crowd lost on the way in would leave the leader waiting at the
+    /// checkpoint for ever (the leader's own check is off while a station has it), so the run is lost.
+    /// </summary>
+    public static void LoseEmptyCrowd(bool hasLeader, int membersIn)
+    {
+        var leader = Player.Instance;
+        if (hasLeader && membersIn == 0 && leader._Follower.Count == 0 && !GameManager.Instance.isGameOver) leader.Fail();
+    }
+
     /// <summary>Turns the last checkpoint green and swings its doors open; returns the second door's tween.</summary>
     public static Tween? OpenCheckpoint(SceneComponent station)
     {
@@ -43,13 +53,13 @@ public static class CuttingStation
         return last!;
     }
 
-    /// <summary>Swings the camera back behind the leader; <paramref name="station"/> gets "ToggleCameraFollow" when it is there.</summary>
-    public static void ReturnCamera(Engine engine, SceneObject station)
+    /// <summary>Swings the camera back behind the leader; <paramref name="station"/> gets <paramref name="whenBack"/> when it is there.</summary>
+    public static void ReturnCamera(Engine engine, SceneObject station, string whenBack)
     {
         var camera = MainCamera.Instance;
         var o = camera.SceneObject;
         engine.Tweens.RotateTo(o, Axis.X, 25, 0.8f);
-        engine.Tweens.Move(o, Player.Instance.Transform.Position + camera.offset, 0.8f).OnComplete("ToggleCameraFollow", station);
+        engine.Tweens.Move(o, Player.Instance.Transform.Position + camera.offset, 0.8f).OnComplete(whenBack, station);
     }
 
     /// <summary>The camera follows again and the continue control shows.</summary>

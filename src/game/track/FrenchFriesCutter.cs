@@ -53,14 +53,12 @@ public sealed class FrenchFriesCutter : SceneComponent
     protected override void OnFrame()
     {
         var game = GameManager.Instance;
-        // Cutting starts with the first potato in; a crowd lost on the way in would leave the leader waiting at
-        // the checkpoint for ever (the leader's own check is off while the station has it), so the run is lost.
-        if (hasLeader && counter == 0 && Player.Instance._Follower.Count == 0 && !game.isGameOver) Player.Instance.Fail();
+        CuttingStation.LoseEmptyCrowd(hasLeader, counter);
         if (!isStartCutting || !game.isTouchDown) return;
         game.isTouchDown = false;
         if (isPush || tapCount == totalTap) return;
         isPush = true;
-        Engine.Tweens.MoveAxis(SceneObject, Axis.Z, 0.0421f, 0.1f, Space.Local).OnComplete("SpawnFries");
+        Engine.Tweens.MoveAxis(SceneObject, Axis.Z, 0.0421f, 0.1f, Space.Local).OnComplete(nameof(SpawnFries));
         AudioManager.Instance.OnVibrate(HapticType.Selection);
         tapCount++;
         if (tapCount == totalTap && !isCuttingFinish) Finish();
@@ -68,7 +66,7 @@ public sealed class FrenchFriesCutter : SceneComponent
 
     void SpawnFries()
     {
-        Engine.Tweens.MoveAxis(SceneObject, Axis.Z, -0.1183f, 0.1f, Space.Local).OnComplete("TogglePush");
+        Engine.Tweens.MoveAxis(SceneObject, Axis.Z, -0.1183f, 0.1f, Space.Local).OnComplete(nameof(TogglePush));
         var leader = Player.Instance;
         for (int k = 0; k < totalSpawn; k++)
         {
@@ -86,14 +84,14 @@ public sealed class FrenchFriesCutter : SceneComponent
     void Finish()
     {
         isCuttingFinish = true;
-        CuttingStation.OpenCheckpoint(this)?.OnComplete("TakeBack", SceneObject);
+        CuttingStation.OpenCheckpoint(this)?.OnComplete(nameof(TakeBack), SceneObject);
         StartRoutine(UIManager.Instance.ToogleTutorial(false, null, 0));
     }
 
     void TakeBack()
     {
         Engine.Tweens.MoveAxis(SceneObject.Parent!, Axis.Z, Transform.Position.Z - 10, 1f);
-        CuttingStation.ReturnCamera(Engine, SceneObject);
+        CuttingStation.ReturnCamera(Engine, SceneObject, nameof(ToggleCameraFollow));
     }
 
     void ToggleCameraFollow() => CuttingStation.GiveCameraBack();

@@ -9,7 +9,7 @@ using Platform.Timing;
 using Platform.UI;
 
 /// <summary>A gate across the track that adds to, takes from, multiplies or divides the crowd; its group fires once.</summary>
-public sealed class Gate : SceneComponent
+public sealed partial class Gate : SceneComponent
 {
     public OperationType _OperationType;
     public TextLabel amountText = null!;
@@ -59,7 +59,7 @@ public sealed class Gate : SceneComponent
         var group = SceneObject.Parent is { } parent ? parent.Children.Select(c => c.GetComponent<Gate>()).OfType<Gate>().ToList() : [this];
         if (!group.All(g => g.CanFire)) return;
         foreach (var gate in group) gate.Disarm();
-        StartRoutine(StartSpawnFood((int)Player.Instance._FollowerType));
+        StartRoutine(StartSpawnFood(CrowdLook.Of(Player.Instance)));
         AudioManager.Instance.OnVibrate(HapticType.Selection);
         AudioManager.Instance.Play("Gate", 0);
     }
@@ -74,40 +74,38 @@ public sealed class Gate : SceneComponent
         gateParticles[0].StartColor = new Color(0, 0, 0, 0);
     }
 
-    IEnumerator StartSpawnFood(int index)
+    IEnumerator StartSpawnFood(CrowdLook look)
     {
         yield return Wait.NextFrame;
         var leader = Player.Instance;
         int count = leader._Follower.Count;
-        switch (_OperationType)
-        {
-            case OperationType.Add:
-                Spawn(leader, index, amount);
-                break;
-            case OperationType.Subtract:
-                // Never the last member: a gate alone cannot end the run.
-                Drop(leader, Math.Min(amount, count - 1));
-                break;
-            case OperationType.Multiply:
-                Spawn(leader, index, count * (amount - 1));
-                break;
-            case OperationType.Divide when amount <= 0:
-                Engine.Log.Warning($"{SceneObject.Path}: Gate.amount must be at least 1 to divide the crowd, got {amount}; the crowd is left as it is");
-                break;
-            case OperationType.Divide:
-                Drop(leader, count - Math.Max(1, count / amount));
-                break;
-        }
+        if (_OperationType == OperationType.Divide && amount <= 0)
+            Engine.Log.Warning($"{SceneObject.Path}: Gate.amount must be at least 1 to divide the crowd, got {amount}; the crowd is left as it is");
+        int after = CrowdAfter(_OperationType, amount, count);
+        if (after > count) Spawn(leader, look, after - count);
+        else Drop(leader, count - after);
+        CrowdBubble.Instance?.Pop(amountText.Transform.Position, after - count);
     }
 
-    void Spawn(Player leader, int index, int copies)
+    /// <summary>
+    /// The crowd's size after a gate: never below one member by a gate alone (a gate cannot end the run), and an
+    /// amount that makes no sense for the operation (below zero, or below one to multiply or divide) changes nothing.
+    /// </summary>
+    public static int CrowdAfter(OperationType operation, int amount, int count) => operation switch
     {
-        var template = leader.prefabs[index];
-        for (int i = 0; i < copies; i++)
+        OperationType.Add => count + Math.Max(0, amount),
+        OperationType.Subtract => count - Math.Clamp(amount, 0, Math.Max(0, count - 1)),
+        OperationType.Multiply => count * Math.Max(1, amount),
+        OperationType.Divide when amount > 0 => Math.Min(count, Math.Max(1, count / amount)),
+        _ => count,
+    };
+
+    void Spawn(Player leader, CrowdLook look, int copies)
+    {
+        var spacing = CrowdPlacement.Spacing(look.Template);
+        foreach (var spot in CrowdPlacement.Spots(Transform.Position, SpreadHalfWidth, 0, copies, spacing, Engine.Random))
         {
-            var position = Transform.Position + Vector3.UnitX * Engine.Random.Range(-SpreadHalfWidth, SpreadHalfWidth);
-            var member = leader.Join(template, position, Quaternion.Identity);
-            if (member._FollowerType == FollowerType.PeelsPotato) member.SceneObject.GetComponent<Potato>()?.PeelsOff();
+            look.Dress(leader.Join(look.Template, spot, Quaternion.Identity));
         }
     }
 
@@ -121,7 +119,7 @@ public sealed class Gate : SceneComponent
             member.isFollow = false;
             member.DisableCollider();
             var o = member.SceneObject;
-            member.Engine.Tweens.Scale(o, o.Transform.LocalScale + new Vector3(1.5f), 0.05f).OnComplete("DestroySplash");
+            member.Engine.Tweens.Scale(o, o.Transform.LocalScale + new Vector3(1.5f), 0.05f).OnComplete(nameof(Follower.Splash));
         }
     }
 }

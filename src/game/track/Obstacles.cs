@@ -37,7 +37,7 @@ public sealed class Obstacles : SceneComponent
     {
         if (!Present(Spatula)) return;
         Engine.Tweens.RotateTo(Spatula, Axis.X, -90, 1).SetDelay(0.2f);
-        Engine.Tweens.RotateTo(Spatula, Axis.X, 0, 0.5f).SetDelay(1.5f).SetEase(Ease.OutBounce).OnComplete("AnimateSpatula", SceneObject);
+        Engine.Tweens.RotateTo(Spatula, Axis.X, 0, 0.5f).SetDelay(1.5f).SetEase(Ease.OutBounce).OnComplete(nameof(AnimateSpatula), SceneObject);
     }
 
     bool Present([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SceneObject? part)

@@ -18,9 +18,9 @@ public sealed class PeeperBottleAnimation : SceneComponent
     void In()
     {
         peeper.Play();
-        Engine.Tweens.Move(SceneObject, Transform.Position + Transform.Up, 0.3f).SetEase(Ease.OutBack).OnComplete("Out");
+        Engine.Tweens.Move(SceneObject, Transform.Position + Transform.Up, 0.3f).SetEase(Ease.OutBack).OnComplete(nameof(Out));
         _AudioSource?.Play();
     }
 
-    void Out() => Engine.Tweens.Move(SceneObject, Transform.Position - Transform.Up, 0.7f).OnComplete("In");
+    void Out() => Engine.Tweens.Move(SceneObject, Transform.Position - Transform.Up, 0.7f).OnComplete(nameof(In));
 }

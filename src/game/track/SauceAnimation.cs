@@ -22,13 +22,13 @@ public sealed class SauceAnimation : SceneComponent
 
     void Shrink()
     {
-        Engine.Tweens.Scale(SceneObject, scaleTo, 0.3f).SetEase(Ease.OutBack).OnComplete("Spread");
+        Engine.Tweens.Scale(SceneObject, scaleTo, 0.3f).SetEase(Ease.OutBack).OnComplete(nameof(Spread));
         sauce.Play();
     }
 
     void Spread()
     {
-        Engine.Tweens.Scale(SceneObject, initial, 0.65f).OnComplete("Shrink");
+        Engine.Tweens.Scale(SceneObject, initial, 0.65f).OnComplete(nameof(Shrink));
         _AudioSource?.Play();
     }
 }

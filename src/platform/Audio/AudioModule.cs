@@ -3,32 +3,26 @@ using Platform.Hosting;
 namespace Platform.Audio;
 
 /// <summary>
-/// The engine's sound: the device, the clip library, and the global pause. Every play and stop goes into the
+/// The engine's sound: the device and the global pause. Every play and stop goes into the
 /// event log as a "sound" event with its action and clip name.
 /// </summary>
-public sealed class AudioModule : EngineModule
+public sealed class AudioModule : EnginePart
 {
     private bool paused;
     private bool hostSuspended;
 
-    private AudioModule(AudioDevice device, ClipLibrary clips)
-    {
-        Device = device;
-        Clips = clips;
-    }
+    private AudioModule(AudioDevice device) => Device = device;
 
     public AudioDevice Device { get; }
 
-    public ClipLibrary Clips { get; }
-
-    /// <summary>The game's global sound pause (the player's sound switch): every sound holds while it is set.</summary>
+    /// <summary>The global sound pause (a player's sound switch): every sound holds while it is set.</summary>
     public bool Paused
     {
         get => paused;
         set
         {
             paused = value;
-            Device.SetPaused(paused || hostSuspended);
+            ApplyPause();
         }
     }
 
@@ -39,7 +33,7 @@ public sealed class AudioModule : EngineModule
         set
         {
             hostSuspended = value;
-            Device.SetPaused(paused || hostSuspended);
+            ApplyPause();
         }
     }
 
@@ -51,11 +45,17 @@ public sealed class AudioModule : EngineModule
         var device = engine.Headless ? AudioDevice.Headless(Record) : AudioDevice.Open(Record);
         if (!engine.Headless && !device.IsAudible)
             engine.Log.Warning("no audio device could be opened: the game runs silently");
-        return engine.AddModule(new AudioModule(device, new ClipLibrary(engine.Log.Warning)));
+        return engine.Audio = new AudioModule(device);
     }
 
-    // Sound runs on real time: slowing the game does not stretch its clips.
-    public override void AfterUpdate() => Device.Update(Engine.Clock.UnscaledDeltaTime);
+    /// <summary>The audio phase: a held game holds its sound; ends clips that ran out and restarts loops.</summary>
+    internal void Update(double realSeconds)
+    {
+        ApplyPause();
+        Device.Update(realSeconds);
+    }
 
-    public override void Shutdown() => Device.Close();
+    private void ApplyPause() => Device.SetPaused(paused || hostSuspended || Engine is { GameHeld: true });
+
+    internal void Shutdown() => Device.Close();
 }

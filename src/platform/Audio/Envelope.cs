@@ -1,7 +1,7 @@
 namespace Platform.Audio;
 
 /// <summary>A note's loudness over time: linear attack, optional exponential decay, linear release to zero.</summary>
-internal readonly record struct Envelope(double Attack, double Release, double Decay = 0)
+public readonly record struct Envelope(double Attack, double Release, double Decay = 0)
 {
     public double At(double t, double duration)
     {

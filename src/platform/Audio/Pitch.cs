@@ -1,7 +1,7 @@
 namespace Platform.Audio;
 
 /// <summary>Note numbers (MIDI, 69 = A4) and major-scale degrees turned into frequencies.</summary>
-internal static class Pitch
+public static class Pitch
 {
     private static readonly int[] MajorSteps = [0, 2, 4, 5, 7, 9, 11];
 

@@ -4,7 +4,7 @@ namespace Platform.Audio;
 /// The mix that synthesisers draw notes and noise into. A looping buffer wraps whatever runs past its end
 /// onto its start, so the finished loop joins without a seam.
 /// </summary>
-internal sealed class SampleBuffer
+public sealed class SampleBuffer
 {
     private const int Rate = SoundClip.SampleRate;
     private const double EdgeFadeSeconds = 0.004;

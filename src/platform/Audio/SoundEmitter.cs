@@ -1,12 +1,14 @@
+using Platform.Content;
 using Platform.Scenes;
 
 namespace Platform.Audio;
 
 /// <summary>
 /// A scene object's source of one clip at a time, played on the engine's <see cref="AudioModule"/>. Changing the
-/// clip, disabling the emitter or destroying its object stops what it plays.
+/// clip, disabling the emitter or destroying its object stops what it plays. Dumps show what it would make heard:
+/// its clip, whether it plays, whether a pause holds it, its volume, and whether the player's switch mutes the output.
 /// </summary>
-public sealed class SoundEmitter : SceneComponent
+public sealed class SoundEmitter : SceneComponent, IDumpable
 {
     private SoundClip? clip;
     private SoundClip? playing;
@@ -49,7 +51,16 @@ public sealed class SoundEmitter : SceneComponent
 
     public bool IsPlaying => playing is not null && Module?.Device.IsPlaying(playing) == true;
 
-    private AudioModule? Module => SceneObject.Engine?.GetModule<AudioModule>();
+    private AudioModule? Module => SceneObject.Engine?.Audio;
+
+    public IReadOnlyDictionary<string, object?> DumpState() => new Dictionary<string, object?>
+    {
+        ["clip"] = clip?.Name,
+        ["playing"] = IsPlaying,
+        ["paused"] = Module?.Device.Paused == true,
+        ["volume"] = volume,
+        ["muted"] = Module?.Paused == true,
+    };
 
     /// <summary>Plays the clip from its start (restarting it if it is playing).</summary>
     public void Play()

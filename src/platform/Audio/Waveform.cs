@@ -1,7 +1,7 @@
 namespace Platform.Audio;
 
 /// <summary>Tone colours for synthesised notes, each a short band-limited harmonic series.</summary>
-internal enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,

@@ -5,16 +5,13 @@ namespace Platform.Content;
 /// <summary>
 /// The engine's named procedural assets (materials, meshes, textures, sprites, sound clips, anything), registered
 /// by the game's code at start as instances or lazy factories and looked up by the scene data by name.
-/// One per engine: <c>AssetLibrary.Of(engine)</c> or <c>engine.GetModule&lt;AssetLibrary&gt;()</c>.
+/// One per engine: <see cref="Engine.Assets"/>.
 /// </summary>
-public sealed class AssetLibrary : EngineModule
+public sealed class AssetLibrary
 {
     readonly Dictionary<string, object> assets = [];
     readonly Dictionary<string, Func<object>> factories = [];
     readonly Dictionary<object, string> names = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The engine's library, added on first use.</summary>
-    public static AssetLibrary Of(Engine engine) => engine.GetModule<AssetLibrary>() ?? engine.AddModule(new AssetLibrary());
 
     public IEnumerable<string> Names => assets.Keys.Concat(factories.Keys);
 

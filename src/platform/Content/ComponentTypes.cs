@@ -4,8 +4,8 @@ using Platform.Scenes;
 namespace Platform.Content;
 
 /// <summary>
-/// Finds component types by the names scene data uses: a full name in any loaded assembly (game classes in the
-/// global namespace or <c>CORVAN.*</c>), or a short name for the engine's own types (namespaces <c>Platform.*</c>).
+/// Finds component types by the names scene data uses: a full name in any loaded assembly (the game's classes, in
+/// whatever namespace), or a short name for the engine's own types (namespaces <c>Platform.*</c>).
 /// </summary>
 internal sealed class ComponentTypes
 {

@@ -7,7 +7,8 @@ namespace Platform.Content;
 public static class ContentChecker
 {
     /// <summary>
-    /// Checks a content root folder (its main.scene.json) or a main scene file. Pass the engine whose asset library
+    /// Checks a content root folder (its main.scene.json) or a main scene file, with the warnings of every
+    /// <see cref="IContentCheck"/> component. Pass the engine whose asset library
     /// the game has filled, so asset names can be checked; a bare headless engine is used otherwise.
     /// </summary>
     public static IReadOnlyList<ContentError> Check(string path, Engine? engine = null)
@@ -20,7 +21,7 @@ public static class ContentChecker
         // Levels the scene does not include are checked on their own, with "/" at their own top level.
         foreach (var file in Files(session.Root, "levels"))
             if (!session.FilesRead.Contains(file)) session.BuildScene(session.NameOf(file));
-        return SceneData.Sorted(session.Errors);
+        return SceneData.Sorted(session.Errors.Concat(session.SelfCheckWarnings()));
     }
 
     static IEnumerable<string> Files(string root, string folder)

@@ -11,11 +11,28 @@ internal sealed class LoadSession(Engine engine, string root)
     public string Root { get; } = Path.GetFullPath(root);
     public List<ContentError> Errors { get; } = [];
     public ComponentTypes Types { get; } = new();
-    public TemplateStore Templates { get; } = TemplateStore.Of(engine);
+    public TemplateStore Templates { get; } = engine.Templates;
     public HashSet<string> FilesRead { get; } = [];
+    readonly Dictionary<SceneComponent, (string Path, List<(string Name, ContentNode Node)> Fields)> selfChecked = [];
 
     public void Error(ContentNode at, string? path, string? member, string message) =>
         Errors.Add(new ContentError(at.File, at.Line, path, member, message));
+
+    /// <summary>Keeps where a self-checking component's fields were read, so its warnings can name the line.</summary>
+    public void NoteFields(SceneComponent component, string path, ContentNode fields)
+    {
+        if (component is not IContentCheck) return;
+        if (!selfChecked.TryGetValue(component, out var entry)) selfChecked[component] = entry = (path, []);
+        entry.Fields.AddRange(fields.Members.Select(m => (m.Key, m.Value)));
+    }
+
+    /// <summary>The warnings of every self-checking component built in this pass that had fields of its own here.</summary>
+    public IEnumerable<ContentError> SelfCheckWarnings() =>
+        from entry in selfChecked
+        where entry.Value.Fields.Count > 0
+        from problem in ((IContentCheck)entry.Key).ContentWarnings()
+        let site = entry.Value.Fields.LastOrDefault(f => f.Name == problem.Field).Node ?? entry.Value.Fields[0].Node
+        select new ContentError(site.File, site.Line, entry.Value.Path, $"{entry.Key.GetType().Name}.{problem.Field}", problem.Message, Warning: true);
 
     public string FullPath(string relative) => Path.GetFullPath(Path.Combine(Root, relative));
 

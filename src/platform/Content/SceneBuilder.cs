@@ -187,7 +187,10 @@ internal sealed class SceneBuilder(LoadSession session, bool isTemplate)
     public void ResolveAll()
     {
         foreach (var (component, fields, owner) in pending)
+        {
             new ValueReader(session, this, owner, PathOf(owner)).SetFields(component, fields, component.GetType().Name);
+            session.NoteFields(component, PathOf(owner), fields);
+        }
         pending.Clear();
     }
 

@@ -21,7 +21,7 @@ public static class StateDump
 
     public static JsonObject Build(Engine engine, int level)
     {
-        var values = new DumpValues(engine.GetModule<AssetLibrary>());
+        var values = new DumpValues(engine.Assets);
         var objects = new JsonArray();
         foreach (var o in engine.Scene.AllObjects()) objects.Add(Object(o, values));
         var events = new JsonArray();

@@ -7,13 +7,11 @@ namespace Platform.Content;
 /// The engine's templates from <c>templates/NAME.json</c>, each read and built once, on first use, and kept
 /// across scene loads.
 /// </summary>
-internal sealed class TemplateStore : EngineModule
+internal sealed class TemplateStore
 {
     enum Stage { Building, Resolving, Done }
 
     readonly Dictionary<string, (Stage Stage, ObjectTemplate? Template, List<ContentError> Errors)> templates = [];
-
-    public static TemplateStore Of(Engine engine) => engine.GetModule<TemplateStore>() ?? engine.AddModule(new TemplateStore());
 
     /// <summary>
     /// The template of the name. <paramref name="forInstance"/>: it is about to be copied, so it must be complete.

@@ -74,6 +74,8 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
                 return $"cannot create a {type.Name}: {(e.InnerException ?? e).Message}";
             }
             SetFields(value, n, member);
+            if (value is ICheckedValue checkedValue && checkedValue.Check() is var (field, problem))
+                session.Error(n[field] ?? n, path, $"{member}.{field}", problem);
             return null;
         }
         if (n.IsString && !type.IsValueType) return ReadAsset(n.Text, type, ref value);
@@ -214,7 +216,7 @@ internal sealed class ValueReader(LoadSession session, SceneBuilder builder, Sce
 
     string? ReadAsset(string name, Type type, ref object? value)
     {
-        var library = session.Engine.GetModule<AssetLibrary>();
+        var library = session.Engine.Assets;
         object? asset;
         try { asset = library?.Get(name); }
         catch (Exception e) when (e is not OutOfMemoryException) { return $"asset \"{name}\" could not be made: {e.Message}"; }

@@ -1,6 +1,6 @@
 namespace Platform.Diagnostics;
 
-/// <summary>One recorded event: game time, kind (sound, haptic, analytics, ads, log, link, scene) and its fields.</summary>
+/// <summary>One recorded event: game time, kind (sound, haptic, log, scene, or one the game records) and its fields.</summary>
 public sealed record EngineEvent(double T, string Kind, IReadOnlyDictionary<string, object?> Fields);
 
 /// <summary>The ordered record of what the game did to the outside world, for dumps and tests.</summary>

@@ -1,12 +1,12 @@
-using Platform.Hosting;
+using Platform.Diagnostics;
 
 namespace Platform.Haptics;
 
 /// <summary>
-/// The haptics library's desktop stand-in: each request while switched on is recorded as a "haptic" event with
+/// The haptics library's desktop stand-in (a service of the registry): each request while switched on is recorded as a "haptic" event with
 /// its type. There is no rumble: raylib's desktop back end has no gamepad vibration.
 /// </summary>
-public sealed class HapticsModule : EngineModule
+public sealed class HapticsModule(EventLog events)
 {
     /// <summary>The global haptics switch.</summary>
     public bool Enabled { get; set; } = true;
@@ -15,6 +15,6 @@ public sealed class HapticsModule : EngineModule
     public void Play(HapticType type)
     {
         if (!Enabled || type == HapticType.None) return;
-        Engine.Events.Record("haptic", ("type", type.ToString()));
+        events.Record("haptic", ("type", type.ToString()));
     }
 }

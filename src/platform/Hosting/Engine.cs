@@ -1,23 +1,30 @@
 using System.Numerics;
+using Platform.Audio;
+using Platform.Content;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Physics;
 using Platform.Scenes;
 using Platform.Storage;
 using Platform.Timing;
+using Platform.UI;
 
 namespace Platform;
 
-/// <summary>What an engine is made with: the seed of every draw and where stored preferences live.</summary>
-public sealed record EngineOptions(int Seed = 0, string? PreferencesFile = null, bool Headless = true);
+/// <summary>
+/// What an engine is made with: the seed of every draw, where stored preferences live, and the play area's size in
+/// reference pixels (what pointer points, the UI and the camera's screen points are measured in).
+/// </summary>
+public sealed record EngineOptions(int Seed = 0, string? PreferencesFile = null, bool Headless = true, Vector2 ScreenSize = default);
 
 /// <summary>
-/// The engine root: the scene, the clock and every service the components use, and the frame loop that drives
-/// them. Nothing here is static, so several engines can run side by side.
+/// The engine root: the scene, the clock, the services the components use, the phases a frame runs in and the
+/// frame loop that drives them (<see cref="Frame"/>, which reads as the whole order). Nothing here is static, so
+/// several engines can run side by side.
 /// </summary>
 public sealed class Engine
 {
-    readonly List<EngineModule> modules = [];
     readonly List<SceneComponent> physicsList = [], frameList = [], afterList = [];
     readonly List<SceneComponent> pendingFirstFrame = [], readyFirstFrame = [];
     readonly List<SceneObject> destroyQueue = [];
@@ -25,6 +32,11 @@ public sealed class Engine
     double accumulator;
     int? sceneToLoad;
     bool listsDirty;
+    UiModule? ui;
+    Action? holdFrame;
+    PhysicsWorld? physics;
+    AudioModule? audio;
+    WindowHost? window;
 
     public Engine(EngineOptions? options = null)
     {
@@ -33,21 +45,45 @@ public sealed class Engine
         Random = new GameRandom(Options.Seed);
         Events = new EventLog(() => Clock.GameTime);
         Log = new Log(Events);
-        Messenger = new Messenger(Log);
-        Routines = new Routines(Clock, Log);
-        Timers = new Timers(Clock);
-        Tweens = new Tweens(Clock, Messenger, Random);
+        Guard = new GameCodeGuard(Log);
+        Messenger = new Messenger(Guard, Log);
+        Routines = new Routines(Clock, Guard, Log);
+        Timers = new Timers(Clock, Guard);
+        Tweens = new Tweens(Clock, Messenger, Random, Guard);
         Preferences = new Preferences(Options.PreferencesFile, Log);
         Input = new InputState();
+        Contacts = new ContactPhase(this);
+        Registry = new ServiceRegistry(Clock);
+        Assets = new AssetLibrary();
+        Templates = new TemplateStore();
         Scene = new Scenes.Scene(this);
     }
 
     public EngineOptions Options { get; }
     public bool Headless => Options.Headless;
+    /// <summary>The play area in reference pixels: what the screen-space UI is laid out in and pointer points use.</summary>
+    public Vector2 ScreenSize => Options.ScreenSize;
+
+    /// <summary>
+    /// The 3D view in the same pixels: as tall as the play area and at least as wide, wider in a landscape window,
+    /// with the play area as its centre column. The window host sets it; without a window it is the play area.
+    /// </summary>
+    public Vector2 ViewSize
+    {
+        get => field == default ? ScreenSize : field;
+        set;
+    }
+
+    /// <summary>How far the play area's left edge sits from the view's.</summary>
+    public float PlayAreaOffset => (ViewSize.X - ScreenSize.X) / 2;
     public Clock Clock { get; }
     public GameRandom Random { get; }
     public EventLog Events { get; }
     public Log Log { get; }
+
+    /// <summary>The guard every call into game code goes through.</summary>
+    public GameCodeGuard Guard { get; }
+
     public Messenger Messenger { get; }
     public Routines Routines { get; }
     public Timers Timers { get; }
@@ -56,22 +92,58 @@ public sealed class Engine
     public InputState Input { get; }
     public Scenes.Scene Scene { get; }
 
+    /// <summary>The named procedural assets the scene data refers to.</summary>
+    public AssetLibrary Assets { get; }
+
+    internal TemplateStore Templates { get; }
+
+    /// <summary>The game's own services by type, made before the first frame.</summary>
+    public ServiceRegistry Registry { get; }
+
+    /// <summary>Where input comes from, polled in this order at the start of every frame.</summary>
+    public List<IInputSource> InputSources { get; } = [];
+
+    // ---- the phases' slots: each may be empty, and is filled before the first frame ----
+
+    /// <summary>The UI: lays out before the input poll, then dispatches presses, typing and the steering axis.</summary>
+    public UiModule? Ui { get => ui; set => ui = Attach(value); }
+
+    /// <summary>The physics world, stepped at the fixed rate; its contacts are delivered by <see cref="Contacts"/>.</summary>
+    public PhysicsWorld? Physics { get => physics; set => physics = Attach(value); }
+
+    /// <summary>The contact phase of each fixed step.</summary>
+    public ContactPhase Contacts { get; }
+
+    /// <summary>Sound, advanced once a frame on real time.</summary>
+    public AudioModule? Audio { get => audio; set => audio = Attach(value); }
+
+    /// <summary>The window that draws each frame (windowed runs only).</summary>
+    public WindowHost? Window { get => window; set => window = Attach(value); }
+
     /// <summary>Builds scene 0 into the (empty) scene; set by the game.</summary>
     public Action<Engine>? SceneLoader { get; set; }
+
+    /// <summary>
+    /// Holds the game still (a full-screen ad over it): until <see cref="Release"/>, no game time passes, no
+    /// press, key or drag reaches the scene, no component callback, routine, timer or tween runs and sound holds;
+    /// each frame reads the input and runs <paramref name="frame"/> (what holds the game answers it), then draws.
+    /// </summary>
+    public void Hold(Action frame) => holdFrame = frame;
+
+    /// <summary>Lets a held game go on where it stood.</summary>
+    public void Release() => holdFrame = null;
+
+    public bool GameHeld => holdFrame is not null;
 
     /// <summary>Index of the scene loads so far; 0 is the first load.</summary>
     public int SceneLoads { get; private set; }
 
-    public IReadOnlyList<EngineModule> Modules => modules;
-
-    public T AddModule<T>(T module) where T : EngineModule
+    T? Attach<T>(T? part) where T : EnginePart
     {
-        module.Engine = this;
-        modules.Add(module);
-        return module;
+        if (Clock.Frame > 0) throw new InvalidOperationException($"{typeof(T).Name} must be given to the engine before its first frame");
+        if (part is not null) part.Engine = this;
+        return part;
     }
-
-    public T? GetModule<T>() where T : EngineModule => modules.OfType<T>().FirstOrDefault();
 
     // ---- objects ----
 
@@ -157,14 +229,36 @@ public sealed class Engine
     /// <summary>One frame, in the engine's fixed order; <paramref name="realDelta"/> is clamped to 1/15 s.</summary>
     public void Frame(double realDelta)
     {
-        var dt = (float)Math.Clamp(realDelta, 0, 1.0 / 15);
-        Clock.Frame++;
-        Clock.UnscaledDeltaTime = dt;
-        Clock.FrameDelta = dt * Clock.TimeScale;
-        Clock.GameTime += Clock.FrameDelta;
-        Clock.RealTime += dt;
+        AdvanceClock(realDelta);
 
-        foreach (var m in modules) Guard(m, "BeginFrame", m.BeginFrame);
+        // Input poll: the frame's edges, then every source (laid out first, so scripted clicks find their controls).
+        Input.BeginFrame();
+        ui?.Layout();
+        foreach (var source in InputSources) source.Poll(this, Input);
+        if (holdFrame is { } held)
+        {
+            // Held: what holds the game answers the input; nothing reaches the scene, no game time passes.
+            ui?.ForgetPointer();
+            Guard.Run(held, static h => h(), static _ => "the hold's frame");
+        }
+        else
+        {
+            RunGame();
+        }
+        // Sound runs on real time: slowing the game does not stretch its clips.
+        audio?.Update(Clock.UnscaledDeltaTime);
+        if (!Headless) window?.Render();
+
+        ProcessDestroyQueue();
+        if (sceneToLoad is not null) ReloadScene();
+        Preferences.FlushIfDirty();
+    }
+
+    // The game's own part of a frame, from the UI dispatch to the after-update callbacks.
+    void RunGame()
+    {
+        // UI dispatch: presses and releases reach controls, whose bindings call the game's operations; typing; the steering axis.
+        ui?.Dispatch();
         RunFirstFrames();
 
         accumulator += Clock.FrameDelta;
@@ -176,7 +270,8 @@ public sealed class Engine
             RunFirstFrames();
             Clock.InPhysicsStep = true;
             Dispatch(physicsList, static c => c.OnPhysicsStep(), "OnPhysicsStep");
-            foreach (var m in modules) Guard(m, "PhysicsStep", () => m.PhysicsStep(Clock.FixedStep));
+            physics?.Step(Clock.FixedStep);
+            Contacts.Run(physics);
             Clock.InPhysicsStep = false;
         }
         if (steps == 5) accumulator = Math.Min(accumulator, Clock.FixedStep);
@@ -187,13 +282,24 @@ public sealed class Engine
         Timers.Update();
         Tweens.Update();
         Dispatch(afterList, static c => c.OnAfterUpdate(), "OnAfterUpdate");
-        foreach (var m in modules) Guard(m, "AfterUpdate", m.AfterUpdate);
+    }
 
-        if (!Headless) foreach (var m in modules) Guard(m, "Render", m.Render);
+    void AdvanceClock(double realDelta)
+    {
+        var dt = (float)Math.Clamp(realDelta, 0, 1.0 / 15);
+        Clock.Frame++;
+        Clock.UnscaledDeltaTime = dt;
+        Clock.FrameDelta = GameHeld ? 0 : dt * Clock.TimeScale;
+        Clock.GameTime += Clock.FrameDelta;
+        Clock.RealTime += dt;
+        if (GameHeld) Clock.HeldTime += dt;
+    }
 
-        ProcessDestroyQueue();
-        if (sceneToLoad is not null) ReloadScene();
-        Preferences.FlushIfDirty();
+    /// <summary>Lets go of what the phases hold outside the process (the physics world, the sound device).</summary>
+    public void Shutdown()
+    {
+        physics?.Shutdown();
+        audio?.Shutdown();
     }
 
     // ---- lifecycle bookkeeping ----
@@ -269,7 +375,7 @@ public sealed class Engine
     void RunFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        // One pass takes out every ready component: a gate adding hundreds of members must not cost n² removals.
+        // One pass takes out every ready component: a burst of hundreds of new objects must not cost n² removals.
         readyFirstFrame.Clear();
         pendingFirstFrame.RemoveAll(c =>
         {
@@ -299,35 +405,9 @@ public sealed class Engine
         Array.Clear(buffer, 0, n);
     }
 
-    /// <summary>Runs one callback; a fault is logged with its place and the loop goes on.</summary>
-    internal void Call(SceneComponent c, Action<SceneComponent> callback, string name)
-    {
-        try { callback(c); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            Log.Error($"exception in {c.GetType().Name}.{name} on {c.SceneObject}: {inner.GetType().Name}: {inner.Message}{Where(inner)}");
-        }
-    }
-
-    void Guard(EngineModule m, string name, Action action)
-    {
-        try { action(); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error($"exception in {m.GetType().Name}.{name}: {e.GetType().Name}: {e.Message}{Where(e)}");
-        }
-    }
-
-    /// <summary>The innermost frame of a fault, so a log line leads to the code.</summary>
-    static string Where(Exception e)
-    {
-        var frame = new System.Diagnostics.StackTrace(e, fNeedFileInfo: true).GetFrame(0);
-        var method = frame?.GetMethod();
-        if (method is null) return "";
-        var line = frame!.GetFileLineNumber();
-        return $" (at {method.DeclaringType?.Name}.{method.Name}{(line > 0 ? $", {Path.GetFileName(frame.GetFileName())}:{line}" : "")})";
-    }
+    /// <summary>Runs one callback through the guard.</summary>
+    internal void Call(SceneComponent c, Action<SceneComponent> callback, string name) =>
+        Guard.Run((c, callback, name), static s => s.callback(s.c), static s => $"{s.c.GetType().Name}.{s.name} on {s.c.SceneObject}");
 
     void ProcessDestroyQueue()
     {
@@ -368,7 +448,7 @@ public sealed class Engine
     void ReloadScene()
     {
         sceneToLoad = null;
-        foreach (var m in modules) Guard(m, "SceneUnloading", m.SceneUnloading);
+        ui?.SceneUnloading();
         foreach (var root in Scene.Roots.ToArray())
             if (!root.Persistent) DestroyNow(root);
         Compact();

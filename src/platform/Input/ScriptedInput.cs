@@ -31,16 +31,16 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Every entry has run and nothing is still held for it.</summary>
     public bool Finished => next >= Actions.Count && releaseAt is null && keysToRelease.Count == 0;
 
-    /// <summary>Checks a script; throws <see cref="InputScriptException"/> listing every problem.</summary>
-    public static ScriptedInput Parse(string json, string source = "input")
+    /// <summary>Checks a script against a play area of that size; throws <see cref="InputScriptException"/> listing every problem.</summary>
+    public static ScriptedInput Parse(string json, Vector2 screen, string source = "input")
     {
         var problems = new List<string>();
-        var actions = ScriptedInputParser.Parse(json, source, UiModule.ScreenSize, problems);
+        var actions = ScriptedInputParser.Parse(json, source, screen, problems);
         if (problems.Count > 0) throw new InputScriptException(problems);
         return new ScriptedInput(source, actions);
     }
 
-    public static ScriptedInput Load(string path)
+    public static ScriptedInput Load(string path, Vector2 screen)
     {
         string json;
         try
@@ -51,7 +51,7 @@ public sealed class ScriptedInput : IInputSource
         {
             throw new InputScriptException([$"{path}: cannot read the scripted input: {e.Message}"]);
         }
-        return Parse(json, path);
+        return Parse(json, screen, path);
     }
 
     public void Poll(Engine engine, InputState state)
@@ -65,7 +65,7 @@ public sealed class ScriptedInput : IInputSource
             return;
         }
         bool pointerChanged = false;
-        var now = engine.Clock.GameTime + 1e-9;
+        var now = engine.Clock.RunTime + 1e-9;
         while (next < Actions.Count && Actions[next].T <= now)
         {
             var action = Actions[next];

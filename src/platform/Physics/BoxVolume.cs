@@ -14,6 +14,8 @@ public sealed class BoxVolume : CollisionVolume
     internal override Vector3 Measure(Vector3 scale) => new(
         Positive(Size.X * scale.X, "Size.x"), Positive(Size.Y * scale.Y, "Size.y"), Positive(Size.Z * scale.Z, "Size.z"));
 
+    internal override float ReachOf(Vector3 size) => size.Length() / 2;
+
     internal override RigidBodyShape CreateShape(Vector3 size) => new BoxShape(size.ToJ());
 
     internal override void Resize(RigidBodyShape shape, Vector3 size) => ((BoxShape)shape).Size = size.ToJ();

@@ -33,6 +33,8 @@ public sealed class CapsuleVolume : CollisionVolume
         _ => Quaternion.Identity,
     };
 
+    internal override float ReachOf(Vector3 size) => size.X + size.Y / 2;
+
     internal override RigidBodyShape CreateShape(Vector3 size) => new CapsuleShape(size.X, size.Y);
 
     internal override void Resize(RigidBodyShape shape, Vector3 size)

@@ -23,8 +23,9 @@ public abstract class CollisionVolume : ContactVolume
     public Vector3 Center;
 
     /// <summary>
-    /// Solid volumes of one non-empty group push each other as usual but send each other no contact callbacks: a
-    /// crowd's members, packed together and reacting only to the track, would otherwise make most of the pairs.
+    /// Volumes of one non-empty group make no rigid contacts with each other and send each other no callbacks: the
+    /// solid ones on dynamic bodies are kept apart by a light separation pass instead. A crowd's members, packed
+    /// together and reacting only to the track, would otherwise make most of the pairs and contacts.
     /// </summary>
     public string ContactGroup = "";
 
@@ -44,15 +45,20 @@ public abstract class CollisionVolume : ContactVolume
 
     public override SceneObject BodyObject => Link?.BodyObject ?? AttachedBody?.SceneObject ?? SceneObject;
 
-    protected internal sealed override void OnEnabled() => Engine.GetModule<PhysicsWorld>()?.Add(this);
+    protected internal sealed override void OnEnabled() => Engine.Physics?.Add(this);
 
-    protected internal sealed override void OnDisabled() => Engine.GetModule<PhysicsWorld>()?.Remove(this);
+    protected internal sealed override void OnDisabled() => Engine.Physics?.Remove(this);
 
     /// <summary>The shape's own settings in one vector, to notice when scene code changes them.</summary>
     internal abstract Vector3 Parameters { get; }
 
     /// <summary>Shape sizes in world units for the object's world scale; sizes at or below zero are raised.</summary>
     internal abstract Vector3 Measure(Vector3 scale);
+
+    /// <summary>How far the volume reaches from its centre, in world units at its object's present scale.</summary>
+    public float Reach => ReachOf(Measure(Vector3.Abs(Transform.LossyScale)));
+
+    internal abstract float ReachOf(Vector3 size);
 
     internal abstract RigidBodyShape CreateShape(Vector3 size);
 

@@ -1,5 +1,4 @@
 using Jitter2;
-using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
 
@@ -14,11 +13,9 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    enum Kind { Begin, Continue, End, Enter, Leave }
-
     readonly List<ContactPair> pairs = [];
     long step;
-    Log? log;
+    ContactPhase? phase;
 
     public int Count => pairs.Count;
 
@@ -71,9 +68,9 @@ internal sealed class ContactTracker
         pairs.Sort(firstNew, pairs.Count - firstNew, ContactPair.Order);
     }
 
-    public void Deliver(Log log)
+    public void Deliver(ContactPhase phase)
     {
-        this.log = log;
+        this.phase = phase;
         int count = pairs.Count;
         bool anyEnded = false;
         for (int i = 0; i < count; i++)
@@ -89,9 +86,9 @@ internal sealed class ContactTracker
                 if (!p.Begun)
                 {
                     p.Begun = true;
-                    Send(p, p.Trigger ? Kind.Enter : Kind.Begin);
+                    Send(p, p.Trigger ? ContactKind.TriggerEnter : ContactKind.Begin);
                 }
-                else if (!p.Trigger) Send(p, Kind.Continue);
+                else if (!p.Trigger) Send(p, ContactKind.Continue);
             }
             else
             {
@@ -99,7 +96,7 @@ internal sealed class ContactTracker
                 anyEnded = true;
                 a.Pairs.Remove(p);
                 b.Pairs.Remove(p);
-                if (p.Begun) Send(p, p.Trigger ? Kind.Leave : Kind.End);
+                if (p.Begun) Send(p, p.Trigger ? ContactKind.TriggerLeave : ContactKind.End);
             }
         }
         if (anyEnded) pairs.RemoveAll(static p => p.Ended);
@@ -124,43 +121,16 @@ internal sealed class ContactTracker
         pairs.Add(pair);
     }
 
-    void Send(ContactPair p, Kind kind)
+    void Send(ContactPair p, ContactKind kind)
     {
         SendSide(p.A, p.B, kind);
         SendSide(p.B, p.A, kind);
     }
 
-    void SendSide(CollisionVolume self, CollisionVolume other, Kind kind)
+    void SendSide(CollisionVolume self, CollisionVolume other, ContactKind kind)
     {
         var bodyObject = self.Link!.BodyObject ?? self.SceneObject;
-        SendTo(bodyObject, other, kind);
-        if (self.SceneObject != bodyObject) SendTo(self.SceneObject, other, kind);
-    }
-
-    void SendTo(SceneObject o, CollisionVolume other, Kind kind)
-    {
-        if (!o.ActiveInHierarchy) return;
-        var components = o.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled || c.IsDestroyed) continue; // the object is known to be active
-            if (kind is Kind.Begin or Kind.Continue or Kind.End && !c.Traits.Contacts) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Kind.Begin: c.OnContactBegin(new Contact(other)); break;
-                    case Kind.Continue: c.OnContactContinue(new Contact(other)); break;
-                    case Kind.End: c.OnContactEnd(new Contact(other)); break;
-                    case Kind.Enter: c.OnTriggerEnter(other); break;
-                    case Kind.Leave: c.OnTriggerLeave(other); break;
-                }
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                log?.Error($"exception in {c.GetType().Name}.On{(kind is Kind.Enter or Kind.Leave ? "Trigger" : "Contact")}{kind} on {o}: {e.GetType().Name}: {e.Message}");
-            }
-        }
+        phase!.Send(bodyObject, other, kind);
+        if (self.SceneObject != bodyObject) phase.Send(self.SceneObject, other, kind);
     }
 }

@@ -30,6 +30,9 @@ internal sealed class NativeBody
     public bool MassWarned;
     public bool InstabilityWarned;
 
+    /// <summary>Which way the world's contacts last stopped the body when it was kept apart from its group.</summary>
+    public System.Numerics.Vector3 Blocked;
+
     /// <summary>A kinematic body being swept to where code moved its transform, for this step only.</summary>
     public bool Driven;
 

@@ -6,7 +6,7 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Solid pairs that Jitter2 made no live contact for although their shapes are within the contact offset of each
-/// other: they are reported as touching, with no push. Kernels held at their height only graze the fire path, and
+/// other: they are reported as touching, with no push. Bodies held at a height that only grazes a floor volume are one case, and
 /// Jitter2 reports nothing for such a shallow overlap. Round pairs are settled in closed form by the broad-phase
 /// filter and only added here; the others (box against box) are screened there and tested after the step. A pair
 /// may be found here and from its arbiter too: the tracker counts it once.

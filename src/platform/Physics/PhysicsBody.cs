@@ -94,9 +94,9 @@ public sealed class PhysicsBody : SceneComponent
 
     bool Simulated => Native is not null && !isKinematic;
 
-    protected internal override void OnEnabled() => Engine.GetModule<PhysicsWorld>()?.Add(this);
+    protected internal override void OnEnabled() => Engine.Physics?.Add(this);
 
-    protected internal override void OnDisabled() => Engine.GetModule<PhysicsWorld>()?.Remove(this);
+    protected internal override void OnDisabled() => Engine.Physics?.Remove(this);
 
     internal void Attach(NativeBody native)
     {

@@ -8,11 +8,11 @@ using Platform.Scenes;
 namespace Platform.Physics;
 
 /// <summary>
-/// The physics module: a Jitter2 world mirroring the scene's bodies and volumes. Each fixed step it pushes poses
-/// moved by code into the bodies, steps the world, writes dynamic bodies back into their transforms, then
-/// delivers contact and trigger callbacks on the main thread.
+/// The physics phase: a Jitter2 world mirroring the scene's bodies and volumes. Each fixed step it pushes poses
+/// moved by code into the bodies, steps the world and writes dynamic bodies back into their transforms; the
+/// engine's contact phase then has it deliver the step's contact and trigger callbacks on the main thread.
 /// </summary>
-public sealed class PhysicsWorld : EngineModule
+public sealed class PhysicsWorld : EnginePart
 {
     const float OffsetTolerance = 1e-5f;
 
@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : EngineModule
     readonly NearContacts near = new();
     readonly TriggerFilter triggers;
     readonly ContactTracker contacts = new();
+    readonly GroupSeparation separation = new();
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
     readonly Dictionary<ulong, VolumeShape> shapes = [];
@@ -36,6 +37,8 @@ public sealed class PhysicsWorld : EngineModule
         triggers = new TriggerFilter(world, near);
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         world.BroadPhaseFilter = triggers;
+        // Volumes of one contact group never meet in Jitter2: the separation pass keeps them apart.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !VolumeShape.SameGroup(a, b);
         MultiThreaded = multiThreaded;
     }
 
@@ -51,15 +54,21 @@ public sealed class PhysicsWorld : EngineModule
     /// </summary>
     public float ContactOffset { get; set; } = 0.01f;
 
-    /// <summary>Time the last <see cref="PhysicsStep"/> took, callbacks included.</summary>
+    /// <summary>Time the last fixed step took, its contact callbacks included.</summary>
     public TimeSpan LastStepTime { get; private set; }
+
+    /// <summary>Time every fixed step so far took, contact callbacks included.</summary>
+    public TimeSpan TotalStepTime { get; private set; }
+
+    /// <summary>Fixed steps run so far.</summary>
+    public long StepCount { get; private set; }
 
     public int BodyCount => bodies.Count;
 
     /// <summary>Pairs of volumes touching or overlapping after the last step, of those anyone listens to.</summary>
     public int PairCount => contacts.Count;
 
-    public override void PhysicsStep(float dt)
+    internal void Step(float dt)
     {
         watch.Restart();
         if (!scanned) RegisterScene();
@@ -71,7 +80,6 @@ public sealed class PhysicsWorld : EngineModule
             SyncVolume(v);
             var shape = v.Link!.Shape!;
             anyListens |= shape.Listens = ContactTracker.Listens(v);
-            shape.Group = string.IsNullOrEmpty(v.ContactGroup) ? null : v.ContactGroup;
             shape.Margin = offset;
         }
         foreach (var b in bodies)
@@ -89,16 +97,26 @@ public sealed class PhysicsWorld : EngineModule
         triggers.Overlaps.Clear();
         near.Clear();
         near.Offset = offset;
+        separation.BeforeStep(volumes, dt, Gravity, MultiThreaded);
         world.Step(dt, MultiThreaded);
+        separation.AfterStep();
         WriteBack();
         foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
         near.Finish(world);
         contacts.Collect(anyListens ? world : null, shapes, triggers.Overlaps, near.Found);
-        contacts.Deliver(Engine.Log);
         LastStepTime = watch.Elapsed;
     }
 
-    public override void Shutdown()
+    internal void DeliverContacts(ContactPhase phase)
+    {
+        watch.Restart();
+        contacts.Deliver(phase);
+        LastStepTime += watch.Elapsed;
+        TotalStepTime += LastStepTime;
+        StepCount++;
+    }
+
+    internal void Shutdown()
     {
         world.Dispose();
         near.Dispose();
@@ -235,8 +253,9 @@ public sealed class PhysicsWorld : EngineModule
         var link = v.Link!;
         var t = v.Transform;
         var parameters = v.Parameters;
+        var group = string.IsNullOrEmpty(v.ContactGroup) ? null : v.ContactGroup;
         if (!link.Dirty && link.Shape is not null && t.Version == link.SyncedVersion && v.IsTrigger == link.Trigger
-            && v.Center == link.Center && parameters == link.Parameters) return;
+            && v.Center == link.Center && parameters == link.Parameters && group == link.Shape.Group) return;
         link.Dirty = false;
         link.SyncedVersion = t.Version;
         link.Trigger = v.IsTrigger;
@@ -253,6 +272,8 @@ public sealed class PhysicsWorld : EngineModule
         var size = v.Measure(Vector3.Abs(t.LossyScale));
         link.BodyObject = host.Body?.SceneObject ?? v.SceneObject;
 
+        // Jitter2 pairs shapes by their group when they enter its broad phase: a new group needs a new shape.
+        if (link.Shape is { } grouped && grouped.Group != group) Detach(v, keepOwnStatic: true);
         if (link.Shape is { } shape)
         {
             if (shape.Trigger == v.IsTrigger && size == link.Size && Near(offset, link.Offset) && Near(turn, link.Turn)) return;
@@ -271,7 +292,7 @@ public sealed class PhysicsWorld : EngineModule
             }
             Detach(v, keepOwnStatic: true);
         }
-        var made = new VolumeShape(v.CreateShape(size), offset.ToJ(), turn.ToJMatrix(), v) { Trigger = v.IsTrigger };
+        var made = new VolumeShape(v.CreateShape(size), offset.ToJ(), turn.ToJMatrix(), v) { Trigger = v.IsTrigger, Group = group };
         host.Rigid.AddShape(made, MassInertiaUpdateMode.Preserve);
         host.Shapes.Add(made);
         shapes.Add(made.ShapeId, made);
@@ -371,8 +392,8 @@ public sealed class PhysicsWorld : EngineModule
             && float.IsFinite(r.Velocity.X + r.Velocity.Y + r.Velocity.Z);
     }
 
-    // Jitter2 can return not-a-number for two shapes lying exactly on top of each other (fries lined up on
-    // one spot): the body is put back where it was, at rest, rather than poisoning the scene.
+    // Jitter2 can return not-a-number for two shapes lying exactly on top of each other (a row of
+    // copies made on one spot): the body is put back where it was, at rest, rather than poisoning the scene.
     void Recover(PhysicsBody b, NativeBody native)
     {
         native.Rigid.Position = native.LastPosition;

@@ -124,7 +124,7 @@ internal static class RoundPairs
     }
 
     /// <summary>The segment a sphere (a point) or a capsule sweeps its radius along, in world space.</summary>
-    static bool Core(VolumeShape shape, out Vector3 start, out Vector3 end, out float radius)
+    internal static bool Core(VolumeShape shape, out Vector3 start, out Vector3 end, out float radius)
     {
         switch (shape.OriginalShape)
         {

@@ -13,6 +13,8 @@ public sealed class SphereVolume : CollisionVolume
     internal override Vector3 Measure(Vector3 scale) =>
         new(Positive(Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), "Radius"), 0, 0);
 
+    internal override float ReachOf(Vector3 size) => size.X;
+
     internal override RigidBodyShape CreateShape(Vector3 size) => new SphereShape(size.X);
 
     internal override void Resize(RigidBodyShape shape, Vector3 size) => ((SphereShape)shape).Radius = size.X;

@@ -22,8 +22,12 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     /// <summary>A component on the volume's object or its body's object takes contact callbacks; set before each step.</summary>
     public bool Listens;
 
-    /// <summary>The volume's contact group, null for none; set before each step.</summary>
-    public string? Group;
+    /// <summary>The volume's contact group, null for none; fixed for the shape's life.</summary>
+    public string? Group { get; init; }
+
+    /// <summary>Two shapes of one contact group, which Jitter2 never pairs.</summary>
+    public static bool SameGroup(object a, object b) =>
+        a is VolumeShape { Group: { } group } && b is VolumeShape other && string.Equals(group, other.Group, StringComparison.Ordinal);
 
     /// <summary>Whether contact callbacks are owed for this solid pair.</summary>
     public static bool Reported(VolumeShape a, VolumeShape b) => (a.Listens || b.Listens) && (a.Group is null || a.Group != b.Group);

@@ -13,7 +13,10 @@ public sealed class Camera : SceneComponent
 
     public CameraView View => new(Transform.Position, Transform.Rotation, fieldOfView, nearClip, farClip);
 
-    /// <summary>Where a world point shows in the reference-resolution picture (y down); null behind the camera.</summary>
+    /// <summary>
+    /// Where a world point shows in play-area pixels (y down), as the screen-space UI places things; beyond 0 or
+    /// the play area's width where a wide view shows it beside the play area; null behind the camera.
+    /// </summary>
     public Vector2? WorldToScreenPoint(Vector3 world) =>
-        View.WorldToScreen(world, new Vector2(GameWindow.ReferenceWidth, GameWindow.ReferenceHeight));
+        View.WorldToScreen(world, Engine.ViewSize) - new Vector2(Engine.PlayAreaOffset, 0);
 }

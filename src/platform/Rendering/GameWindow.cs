@@ -4,16 +4,19 @@ using Raylib_cs;
 namespace Platform.Rendering;
 
 /// <summary>
-/// The desktop window: draws each frame into a 1080 x 1920 portrait target and presents it letterboxed.
-/// Use on one thread: BeginFrame, draw 3D then 2D in reference coordinates, EndFrame.
+/// The desktop window: draws each frame into a target as tall as the game's reference size and as wide as the
+/// window's shape asks (from the portrait play area up to 21:9), and presents it scaled to fit, with bars only
+/// beyond those shapes. The play area is the target's centre column.
+/// Use on one thread: UpdateView, BeginFrame, draw 3D, then 2D between BeginPlayArea and EndPlayArea, EndFrame.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const int ReferenceWidth = 1080;
-    public const int ReferenceHeight = 1920;
-    public const string Title = "Snack Stampede";
+    private readonly WindowLook look;
 
     private static readonly Raylib_cs.Color BarColor = new(24, 20, 36, 255);
+
+    /// <summary>The widest view drawn; a wider window gets bars at its sides.</summary>
+    private const float WidestAspect = 21f / 9;
 
     private readonly string settingsPath;
     private readonly string screenshotDirectory;
@@ -21,38 +24,79 @@ public sealed class GameWindow : IDisposable
     private RenderTexture2D target;
     private int windowedWidth;
     private int windowedHeight;
+    private WindowPosition windowedPosition;
     private bool inFrame;
+    private int viewWidth;
     private string? pendingScreenshot;
+    private bool screenshotAsked;
+    private bool grabWindow;
+    private Image grabbed;
     private bool disposed;
+    private readonly bool remember;
 
-    /// <summary>Opens the window with the size and fullscreen state stored in the data directory.</summary>
+    /// <summary>
+    /// Opens the window with the size, place and fullscreen state stored in the data directory, or, given a
+    /// <paramref name="size"/>, windowed at exactly that size in the stored place; such a run remembers nothing.
+    /// Where the display answers but no window can be made, the process ends with one line and status 2 (raylib
+    /// cannot back out).
+    /// </summary>
     /// <exception cref="InvalidOperationException">No display can be opened.</exception>
-    public GameWindow(string dataDirectory, Action<string> log, string? screenshotDirectory = null,
-        int targetFrameRate = 90, bool vsync = false)
+    public GameWindow(WindowLook look, string dataDirectory, Action<string> log, string? screenshotDirectory = null,
+        int targetFrameRate = 90, bool vsync = false, (int Width, int Height)? size = null)
     {
         if (!Display.IsAvailable())
             throw new InvalidOperationException("no X display to open the window on (is DISPLAY set? try xvfb-run, or --headless)");
+        this.look = look;
         this.log = log;
         settingsPath = Path.Combine(dataDirectory, WindowSettings.FileName);
         this.screenshotDirectory = screenshotDirectory ?? Path.Combine(dataDirectory, "screenshots");
         var settings = WindowSettings.Load(settingsPath, log);
+        if (size is var (width, height)) settings = settings with { Width = width, Height = height, Fullscreen = false };
+        remember = size is null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        RaylibTrace.OpenWindow(settings.Width, settings.Height, look.Title);
         GpuResources.ContextOpened();
         Raylib.SetWindowMinSize(ReferenceWidth / 8, ReferenceHeight / 8);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
         TargetFrameRate = targetFrameRate;
-        ShrinkToMonitor();
+        if (remember) ShrinkToMonitor();
         (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PlaceAsStored(settings);
+        windowedPosition = Position;
         if (settings.Fullscreen) ToggleFullscreen();
 
-        target = Raylib.LoadRenderTexture(ReferenceWidth, ReferenceHeight);
+        UpdateView();
+    }
+
+    /// <summary>Raised with the full path of each screenshot asked for with F12, once it is written.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>The view drawn into, in reference pixels: the play area's height, and its width or more.</summary>
+    public Vector2 ViewSize => new(viewWidth, ReferenceHeight);
+
+    /// <summary>Fits the view to the window's shape; call before each frame (the target is remade when it changes).</summary>
+    public void UpdateView()
+    {
+        var (width, height) = (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        // Even, so the play area's column starts on a whole pixel.
+        var wanted = (int)MathF.Round(ReferenceHeight * (float)width / height / 2) * 2;
+        var fitted = Math.Clamp(wanted, ReferenceWidth, (int)(ReferenceHeight * WidestAspect) / 2 * 2);
+        if (fitted == viewWidth) return;
+        if (viewWidth > 0) Raylib.UnloadRenderTexture(target);
+        viewWidth = fitted;
+        target = Raylib.LoadRenderTexture(viewWidth, ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>The play area's width in reference pixels.</summary>
+    public int ReferenceWidth => look.ReferenceWidth;
+
+    /// <summary>The play area's height in reference pixels.</summary>
+    public int ReferenceHeight => look.ReferenceHeight;
 
     /// <summary>Frames per second the loop is held to; 0 runs unbounded.</summary>
     public int TargetFrameRate
@@ -71,22 +115,84 @@ public sealed class GameWindow : IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Where the window sits on the desktop now.</summary>
+    public WindowPosition Position
+    {
+        get
+        {
+            var p = Raylib.GetWindowPosition();
+            return new WindowPosition((int)p.X, (int)p.Y);
+        }
+    }
+
     /// <summary>Seconds the last frame took, unscaled and unclamped.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
     /// <summary>Where the play area sits in the window right now.</summary>
     public Letterbox Letterbox =>
-        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceWidth, ReferenceHeight);
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewWidth, ReferenceHeight);
 
-    /// <summary>The mouse in reference coordinates (outside 0..1080 x 0..1920 over the bars).</summary>
-    public Vector2 PointerPosition => Letterbox.ToReference(Raylib.GetMousePosition());
+    /// <summary>How far the play area's column starts from the view's left edge, in reference pixels.</summary>
+    public float PlayAreaOffset => (viewWidth - ReferenceWidth) / 2f;
+
+    /// <summary>A window pixel in play-area coordinates (outside 0..width beside the play area or over the bars).</summary>
+    public Vector2 ToPlayArea(Vector2 windowPoint) => Letterbox.ToReference(windowPoint) - new Vector2(PlayAreaOffset, 0);
+
+    /// <summary>The mouse in play-area coordinates.</summary>
+    public Vector2 PointerPosition => ToPlayArea(Raylib.GetMousePosition());
 
     /// <summary>Switches between a borderless desktop-sized window and the remembered windowed size.</summary>
     public void ToggleFullscreen()
     {
-        if (!IsFullscreen) (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!IsFullscreen) (windowedWidth, windowedHeight, windowedPosition) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Position);
         Raylib.ToggleBorderlessWindowed();
-        if (!IsFullscreen) Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        if (IsFullscreen) return;
+        Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        Raylib.SetWindowPosition(windowedPosition.X, windowedPosition.Y);
+    }
+
+    /// <summary>
+    /// Shows a still straight on the window, for the moment before the game can draw: a plain colour, with a
+    /// picture centred on the window if one is given, its width <paramref name="share"/> of the window's shorter
+    /// side. Cheaper than a frame through the target; without a picture it draws nothing but the colour.
+    /// </summary>
+    public void ShowStill(Color background, TextureData? picture = null, float share = 0.5f)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background.ToRaylib());
+        if (picture is not null)
+        {
+            var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var width = MathF.Min(w, h) * share;
+            var height = width * picture.Height / picture.Width;
+            Draw2D.DrawTexture(picture, new ScreenRect(0, 0, picture.Width, picture.Height),
+                new ScreenRect((w - width) / 2, (h - height) / 2, width, height), Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Gives the window its icon, offered at several sizes so the desktop picks the one it shows. macOS ignores it
+    /// and shows the application bundle's icon instead.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<TextureData> sizes)
+    {
+        var handles = sizes.Select(s => System.Runtime.InteropServices.GCHandle.Alloc(s.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Image[sizes.Count];
+            for (var i = 0; i < images.Length; i++)
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(), Width = sizes[i].Width, Height = sizes[i].Height,
+                    Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length); // the desktop keeps its own copy
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     /// <summary>Starts a frame: handles F11 / F12, then binds the portrait target, cleared, for drawing.</summary>
@@ -94,13 +200,29 @@ public sealed class GameWindow : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            pendingScreenshot = Path.Combine(screenshotDirectory, $"snack-stampede-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        {
+            pendingScreenshot = Path.GetFullPath(Path.Combine(screenshotDirectory, $"{look.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            screenshotAsked = true;
+        }
         if (!IsFullscreen && Raylib.IsWindowResized())
             (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         inFrame = true;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(BarColor);
+    }
+
+    /// <summary>Moves 2D drawing into the play area's column, so it draws in play-area coordinates.</summary>
+    public void BeginPlayArea()
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(PlayAreaOffset, 0, 0);
+    }
+
+    public void EndPlayArea()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Ends the frame: presents the target letterboxed and saves a requested screenshot.</summary>
@@ -118,17 +240,32 @@ public sealed class GameWindow : IDisposable
     public bool SaveScreenshot(string path)
     {
         pendingScreenshot = path;
+        screenshotAsked = false;
         if (inFrame) return true;
         return Present();
     }
 
-    /// <summary>The last finished frame at the reference resolution, top row first.</summary>
+    /// <summary>The last finished frame at the reference resolution (the whole view), top row first.</summary>
     public TextureData ReadFrame()
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image); // GL keeps render targets bottom row first
+        return Opaque(image);
+    }
+
+    /// <summary>The window as last shown, bars included, in window pixels, top row first.</summary>
+    public TextureData ReadWindow()
+    {
+        // The last frame shown again and read before its swap: what a window holds after one is not defined.
+        grabWindow = true;
+        Present();
+        return Opaque(grabbed);
+    }
+
+    private static TextureData Opaque(Image image)
+    {
         try
         {
-            Raylib.ImageFlipVertical(ref image); // GL keeps render targets bottom row first
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new byte[image.Width * image.Height * 4];
             unsafe
@@ -148,7 +285,9 @@ public sealed class GameWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        new WindowSettings(windowedWidth, windowedHeight, IsFullscreen).Save(settingsPath, log);
+        if (!IsFullscreen) windowedPosition = Position;
+        if (remember) new WindowSettings(windowedWidth, windowedHeight, IsFullscreen, windowedPosition).Save(settingsPath, log);
+        if (IsFullscreen) Raylib.ToggleBorderlessWindowed(); // raylib would carry the state into the next window of this process
         Raylib.UnloadRenderTexture(target);
         GpuResources.ReleaseAllBeforeClose();
         Raylib.CloseWindow();
@@ -163,7 +302,7 @@ public sealed class GameWindow : IDisposable
         // Blended draws leave the target's alpha below 1; copied without blending, the picture stays opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ReferenceWidth, -ReferenceHeight),
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, viewWidth, -ReferenceHeight),
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -173,6 +312,14 @@ public sealed class GameWindow : IDisposable
             pendingScreenshot = null;
             Rlgl.DrawRenderBatchActive(); // the screen read must see the frame just drawn
             saved = Capture(path);
+            if (saved && screenshotAsked) ScreenshotSaved?.Invoke(path);
+            screenshotAsked = false;
+        }
+        if (grabWindow)
+        {
+            grabWindow = false;
+            Rlgl.DrawRenderBatchActive();
+            grabbed = Raylib.LoadImageFromScreen();
         }
         Raylib.EndDrawing();
         return saved;
@@ -195,6 +342,19 @@ public sealed class GameWindow : IDisposable
         Raylib.UnloadImage(image);
         if (!ok) log($"{path}: could not write the screenshot");
         return ok;
+    }
+
+    /// <summary>Moves the window to its remembered place when that is on a screen; raylib has centred it otherwise.</summary>
+    private void PlaceAsStored(WindowSettings settings)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            return new ScreenRect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }).ToList();
+        var size = settings with { Width = windowedWidth, Height = windowedHeight };
+        if (size.PositionOn(monitors) is { } p) Raylib.SetWindowPosition(p.X, p.Y);
+        else if (settings.Position is { } off) log($"window position {off.X}, {off.Y} is off every screen now; the window opens centred");
     }
 
     private static void ShrinkToMonitor()

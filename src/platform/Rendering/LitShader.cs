@@ -114,7 +114,7 @@ internal sealed unsafe class LitShader : IGpuResource
     }
 
     /// <summary>Draws every copy of a mesh with one material in one call; matrices are already transposed for raylib.</summary>
-    public void DrawInstanced(MeshData mesh, Material surface, Matrix4x4[] transposed, int count)
+    internal void DrawInstanced(MeshData mesh, MaterialLook surface, Matrix4x4[] transposed, int count)
     {
         var shader = material.Shader;
         Raylib.SetShaderValue(shader, rimStrength, surface.RimStrength, ShaderUniformDataType.Float);
@@ -122,7 +122,7 @@ internal sealed unsafe class LitShader : IGpuResource
         Raylib.SetShaderValue(shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = surface.Color.ToRaylib();
-        albedo.Texture = surface.MainTexture is { } texture ? texture.GetUpload().Texture : WhiteTexture;
+        albedo.Texture = surface.Texture is { } texture ? texture.GetUpload().Texture : WhiteTexture;
         Raylib.DrawMeshInstanced(mesh.GetUpload().Mesh, material, transposed, count);
     }
 

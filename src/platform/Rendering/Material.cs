@@ -74,8 +74,14 @@ public sealed class Material
 
     public TextureData? GetTexture(string property) => textures.GetValueOrDefault(property);
 
+    /// <summary>What the material draws with; materials alike in it are drawn in one batch.</summary>
+    internal MaterialLook Look => new(Color, MainTexture, RimStrength, Specular, Unlit);
+
     /// <summary>A copy a renderer owns: changing it leaves this one and its other users alone.</summary>
     public Material Clone() => new(this);
 
     public override string ToString() => Name;
 }
+
+/// <summary>Everything a material draws with: thousands of renderers' own copies alike in it share one draw call.</summary>
+internal readonly record struct MaterialLook(Color Color, TextureData? Texture, float RimStrength, float Specular, bool Unlit);

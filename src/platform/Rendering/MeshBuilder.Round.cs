@@ -10,7 +10,7 @@ public static partial class MeshBuilder
 
     /// <summary>
     /// An ellipsoid with the given radii; with <paramref name="lumps"/> its surface is pushed in and out by
-    /// seeded noise (a potato) and the normals are recomputed smooth.
+    /// seeded noise (a lumpy, stone-like shape) and the normals are recomputed smooth.
     /// </summary>
     public static MeshData Ellipsoid(Vector3 radii, int slices = 12, int stacks = 8, Lumps? lumps = null)
     {

@@ -10,7 +10,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
-    private readonly Dictionary<(MeshData Mesh, Material Material), Batch> batches = [];
+    // By what is drawn rather than by material object: members that each own a copy of one look (peeled potatoes)
+    // still share a call.
+    private readonly Dictionary<(MeshData Mesh, MaterialLook Look), Batch> batches = [];
     private readonly List<Batch> opaque = [];
     private readonly List<Batch> transparent = [];
     private readonly Batch shadows;
@@ -21,7 +23,7 @@ public sealed class Renderer3D : IDisposable
     public Renderer3D()
     {
         var shadowMaterial = new Material("blob shadow", new Color(0.16f, 0.10f, 0.24f, 0.45f), texture: shadowTexture) { Unlit = true };
-        shadows = new Batch(shadowQuad, shadowMaterial);
+        shadows = new Batch(shadowQuad, shadowMaterial.Look);
     }
 
     public LightSettings Light { get; set; } = new();
@@ -31,8 +33,11 @@ public sealed class Renderer3D : IDisposable
     /// <summary>The height of the ground the blob shadows lie on.</summary>
     public float GroundHeight { get; set; }
 
-    /// <summary>The size of the picture drawn into, in pixels: the portrait reference resolution.</summary>
-    public Vector2 Viewport { get; set; } = new(GameWindow.ReferenceWidth, GameWindow.ReferenceHeight);
+    /// <summary>The size of the picture drawn into, in pixels: the window's reference resolution.</summary>
+    public Vector2 Viewport { get; set; }
+
+    /// <summary>Instanced draw calls of the last frame: one per mesh and look, and one for all the blob shadows.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Where a world point shows in the picture (reference pixels, y down); null behind the camera.</summary>
     public Vector2? WorldToScreen(CameraView camera, Vector3 world) => camera.WorldToScreen(world, Viewport);
@@ -55,6 +60,7 @@ public sealed class Renderer3D : IDisposable
         Rlgl.DisableDepthMask();
         shadows.Draw(shader);
         foreach (var batch in transparent) batch.Draw(shader);
+        DrawCalls = opaque.Count + transparent.Count + (shadows.Count > 0 ? 1 : 0);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -76,9 +82,9 @@ public sealed class Renderer3D : IDisposable
         transparent.Clear();
         foreach (var item in items)
         {
-            if (!batches.TryGetValue((item.Mesh, item.Material), out var batch))
-                batches[(item.Mesh, item.Material)] = batch = new Batch(item.Mesh, item.Material);
-            if (batch.Count == 0) (item.Material.Color.A < 0.999f ? transparent : opaque).Add(batch);
+            var key = (item.Mesh, item.Material.Look);
+            if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch(item.Mesh, key.Look);
+            if (batch.Count == 0) (key.Look.Color.A < 0.999f ? transparent : opaque).Add(batch);
             batch.Add(item.World);
             if (item.ShadowRadius > 0)
             {
@@ -91,8 +97,8 @@ public sealed class Renderer3D : IDisposable
         foreach (var key in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToList()) batches.Remove(key);
     }
 
-    /// <summary>The world matrices of one mesh and material this frame, transposed as raylib reads them.</summary>
-    private sealed class Batch(MeshData mesh, Material material)
+    /// <summary>The world matrices of one mesh and look this frame, transposed as raylib reads them.</summary>
+    private sealed class Batch(MeshData mesh, MaterialLook look)
     {
         private Matrix4x4[] transforms = new Matrix4x4[16];
 
@@ -106,7 +112,7 @@ public sealed class Renderer3D : IDisposable
 
         public void Draw(LitShader shader)
         {
-            if (Count > 0) shader.DrawInstanced(mesh, material, transforms, Count);
+            if (Count > 0) shader.DrawInstanced(mesh, look, transforms, Count);
         }
     }
 }

@@ -8,7 +8,7 @@ public static class Textures
     public static TextureData Solid(Color color, int size = 4) =>
         TextureData.Generate(size, size, (_, _) => color, "solid");
 
-    /// <summary>A base colour with seeded round specks (potato skin, pepper, sesame).</summary>
+    /// <summary>A base colour with seeded round specks (speckled skins and crusts).</summary>
     public static TextureData Speckle(int size, Color background, Color speck, float density, int seed, float speckRadius = 1.5f)
     {
         var random = new Random(seed);

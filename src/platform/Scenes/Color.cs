@@ -7,7 +7,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Black = new(0, 0, 0, 1);
     public static readonly Color Clear = new(0, 0, 0, 0);
 
-    /// <summary>Equality within a tiny tolerance per channel, as star colours are compared.</summary>
+    /// <summary>Equality within a tiny tolerance per channel, as colours read back from a picture are compared.</summary>
     public bool Approximately(Color other) =>
         MathF.Abs(R - other.R) < 1e-5f && MathF.Abs(G - other.G) < 1e-5f &&
         MathF.Abs(B - other.B) < 1e-5f && MathF.Abs(A - other.A) < 1e-5f;

@@ -33,7 +33,7 @@ public sealed class Scene
     /// <summary>The first active object of the name, in scene order.</summary>
     public SceneObject? FindObject(string name) => AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name);
 
-    /// <summary>Resolves a slash path such as "/Levels/Level 1/Gates (2)".</summary>
+    /// <summary>Resolves a slash path such as "/World/Track/Walls (2)".</summary>
     public SceneObject? FindByPath(string path)
     {
         var parts = path.Trim('/').Split('/');

@@ -9,12 +9,18 @@ namespace Platform.Scenes;
 /// <item><see cref="OnCreate"/>: once, when the object is first active in a scene (at once when it is created or loaded).</item>
 /// <item><see cref="OnEnabled"/>: each time the component becomes active and enabled (first right after creation).</item>
 /// <item><see cref="OnFirstFrame"/>: once, at the start of the first frame (or physics step) in which it is active and enabled.</item>
-/// <item><see cref="OnPhysicsStep"/>: every fixed step of 1/60 s, then the contact and trigger callbacks of that step.</item>
+/// <item><see cref="OnPhysicsStep"/>: every fixed step of 1/60 s; after the physics step, the contact phase calls
+/// <see cref="OnContactBegin"/>, <see cref="OnContactContinue"/>, <see cref="OnContactEnd"/>, <see cref="OnTriggerEnter"/>
+/// and <see cref="OnTriggerLeave"/> for that step's contacts.</item>
 /// <item><see cref="OnFrame"/>: every frame.</item>
 /// <item><see cref="OnAfterUpdate"/>: every frame, after routines, timers and tweens.</item>
 /// <item><see cref="OnDisabled"/>: when it stops being active and enabled.</item>
 /// <item><see cref="OnDestroyed"/>: when its object is destroyed, at the end of the frame.</item>
 /// </list>
+/// A callback that throws is logged with its place ("exception in Type.Callback on /path: ...") and the frame goes
+/// on; the same holds for control bindings, routines (which stop), timers, tweens and completion messages.
+/// While the engine holds the game (<see cref="Platform.Engine.Hold"/>), first frames, physics steps, frame and
+/// after-update callbacks wait, and so do routines, timers and tweens; creation and destruction still happen.
 /// </summary>
 public abstract class SceneComponent
 {
@@ -71,7 +77,7 @@ public abstract class SceneComponent
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Calls an action once after a delay of game time, unless this component is gone by then.</summary>
-    public void After(double seconds, Action action) => Engine.Timers.After(this, seconds, action);
+    public Timing.TimerHandle After(double seconds, Action action) => Engine.Timers.After(this, seconds, action);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

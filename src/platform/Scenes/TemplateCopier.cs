@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Platform.Scenes;
@@ -77,8 +78,12 @@ public static class TemplateCopier
         return value; // assets (materials, meshes, clips, templates) are shared
     }
 
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
     /// <summary>The copied fields of a type: every instance field, public or private, up to the engine's base.</summary>
-    public static IEnumerable<FieldInfo> FieldsOf(Type type)
+    public static IReadOnlyList<FieldInfo> FieldsOf(Type type) => Fields.GetOrAdd(type, static t => [.. FindFields(t)]);
+
+    static IEnumerable<FieldInfo> FindFields(Type type)
     {
         for (var t = type; t is not null && t != typeof(SceneComponent) && t != typeof(ContactVolume) && t != typeof(object); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

@@ -8,6 +8,12 @@ public sealed class Clock
     /// <summary>Game seconds since the engine started; advances by the scaled frame step.</summary>
     public double GameTime { get; internal set; }
     public double RealTime { get; internal set; }
+
+    /// <summary>Real seconds the game has stood held (a full-screen ad over it), when no game time passes.</summary>
+    public double HeldTime { get; internal set; }
+
+    /// <summary>Game time and held time together: what a run's time limit and scripted input count, so a held game still gets there.</summary>
+    public double RunTime => GameTime + HeldTime;
     public long Frame { get; internal set; }
 
     /// <summary>This frame's scaled step; the fixed step while physics callbacks run.</summary>

@@ -1,11 +1,12 @@
 using System.Collections;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Scenes;
 
 namespace Platform.Timing;
 
 /// <summary>Every running timed routine; resumed once a frame after the frame callbacks.</summary>
-public sealed class Routines(Clock clock, Log log)
+public sealed class Routines(Clock clock, GameCodeGuard guard, Log log)
 {
     readonly List<Routine> running = [];
 
@@ -48,8 +49,11 @@ public sealed class Routines(Clock clock, Log log)
         running.RemoveAll(r => r.IsDone);
     }
 
+    // A routine that throws stops; the others go on.
     void Step(Routine r)
     {
-        if (r.Advance(clock) is { } error) log.Error(error);
+        if (!guard.Run((r, clock, log), static s => { if (s.r.Advance(s.clock) is { } error) s.log.Error(error); },
+                static s => $"routine {s.r.Name} on {s.r.Owner}"))
+            r.Stop();
     }
 }

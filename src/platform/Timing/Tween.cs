@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Platform.Hosting;
 using Platform.Scenes;
 
 namespace Platform.Timing;
@@ -13,7 +15,7 @@ public sealed class Tween
     double elapsed;
     float? speed;
     Action? onComplete;
-    (string Method, SceneObject? Target, object? Arg)? completeMessage;
+    (string Method, SceneObject? Target, object? Arg, string Site)? completeMessage;
 
     internal Tween(SceneObject target, string kind, Func<(Action<float>, float)> begin, double head = 0)
     {
@@ -44,17 +46,18 @@ public sealed class Tween
     public Tween SetRealTime(bool real = true) { UseRealTime = real; return this; }
     public Tween OnComplete(Action action) { onComplete = action; return this; }
 
-    /// <summary>Calls the named operation on the target object's components when the tween ends.</summary>
-    public Tween OnComplete(string method, SceneObject? target = null, object? arg = null)
+    /// <summary>Calls the named operation on the target object's components when the tween ends; a missing one is logged with this call's place.</summary>
+    public Tween OnComplete(string method, SceneObject? target = null, object? arg = null,
+        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
-        completeMessage = (method, target, arg);
+        completeMessage = (method, target, arg, $"{Path.GetFileName(file)}:{line}");
         return this;
     }
 
     public void Cancel() => IsDone = true;
 
     /// <summary>Advances; returns true when it has just begun (so older tweens of its kind can stop).</summary>
-    internal bool Advance(double dt, Messenger messenger, Tweens? owner = null)
+    internal bool Advance(double dt, Messenger messenger, GameCodeGuard guard, Tweens owner)
     {
         if (IsDone) return false;
         if (Target.IsDestroyed) { IsDone = true; return false; }
@@ -69,6 +72,15 @@ public sealed class Tween
             apply = a;
             if (speed is > 0) Duration = distance / speed.Value;
         }
+        // A tween whose update throws stops there; the others go on.
+        if (!guard.Run((this, messenger, guard, owner), static s => s.Item1.Update(s.messenger, s.guard, s.owner),
+                static s => $"tween {s.Item1.Kind} of {s.Item1.Target}"))
+            IsDone = true;
+        return justBegun;
+    }
+
+    void Update(Messenger messenger, GameCodeGuard guard, Tweens owner)
+    {
         float t = Duration <= 0 ? 1f : (float)(elapsed / Duration);
         switch (Loop)
         {
@@ -76,10 +88,10 @@ public sealed class Tween
                 apply!(EaseCurves.Apply(EaseCurve, 1f));
                 IsDone = true;
                 // A tween started by the completion starts where this one really ended, not a frame late.
-                if (owner is not null) owner.Head = elapsed - Duration;
-                onComplete?.Invoke();
-                if (completeMessage is { } m) messenger.Send(m.Target ?? Target, m.Method, m.Arg);
-                if (owner is not null) owner.Head = 0;
+                owner.Head = elapsed - Duration;
+                if (onComplete is { } done) guard.Run((done, this), static s => s.done(), static s => $"completion of tween {s.Item2.Kind} of {s.Item2.Target}");
+                if (completeMessage is { } m) messenger.Send(m.Target ?? Target, m.Method, m.Arg, from: $"the completion of a tween made at {m.Site}");
+                owner.Head = 0;
                 break;
             case LoopMode.Restart:
                 apply!(EaseCurves.Apply(EaseCurve, t - MathF.Floor(t)));
@@ -93,6 +105,5 @@ public sealed class Tween
                 apply!(EaseCurves.Apply(EaseCurve, t));
                 break;
         }
-        return justBegun;
     }
 }

@@ -1,13 +1,17 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Scenes;
 
 namespace Platform.Timing;
 
 /// <summary>Starts and advances tweens of scene objects (move, scale, rotate, punch, shake, values).</summary>
-public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
+public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random, GameCodeGuard guard)
 {
     readonly List<Tween> running = [];
+    // Begun tweens by target, so that a crowd of thousands flying at once does not compare every pair of tweens.
+    readonly Dictionary<SceneObject, List<Tween>> begunByTarget = new(ReferenceEqualityComparer.Instance);
     long order;
 
     /// <summary>Time already run by tweens made right now: the overshoot of the tween whose completion makes them.</summary>
@@ -99,14 +103,16 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
         Add(o, "value", duration, () => (t => update(Color.Lerp(from, to, t)), 1f));
 
     /// <summary>A value tween whose every update calls the named operation on the object with the current value.</summary>
-    public Tween Value<T>(SceneObject o, T from, T to, float duration, string updateMethod, SceneObject? handler = null) where T : struct
+    public Tween Value<T>(SceneObject o, T from, T to, float duration, string updateMethod, SceneObject? handler = null,
+        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) where T : struct
     {
         var target = handler ?? o;
+        var site = $"a value tween made at {Path.GetFileName(file)}:{line}";
         return (from, to) switch
         {
-            (float a, float b) => Value(o, a, b, duration, v => messenger.Send(target, updateMethod, v)),
-            (Vector3 a, Vector3 b) => Value(o, a, b, duration, v => messenger.Send(target, updateMethod, v)),
-            (Color a, Color b) => Value(o, a, b, duration, v => messenger.Send(target, updateMethod, v)),
+            (float a, float b) => Value(o, a, b, duration, v => messenger.Send(target, updateMethod, v, from: site)),
+            (Vector3 a, Vector3 b) => Value(o, a, b, duration, v => messenger.Send(target, updateMethod, v, from: site)),
+            (Color a, Color b) => Value(o, a, b, duration, v => messenger.Send(target, updateMethod, v, from: site)),
             _ => throw new ArgumentException($"cannot tween values of {typeof(T).Name}", nameof(from)),
         };
     }
@@ -134,17 +140,30 @@ public sealed class Tweens(Clock clock, Messenger messenger, GameRandom random)
         {
             var t = running[i];
             if (t.IsDone) continue;
-            if (t.Advance(t.UseRealTime ? clock.UnscaledDeltaTime : clock.FrameDelta, messenger, this))
+            if (t.Advance(t.UseRealTime ? clock.UnscaledDeltaTime : clock.FrameDelta, messenger, guard, this))
                 TakeOver(t);
         }
-        running.RemoveAll(t => t.IsDone);
+        running.RemoveAll(t =>
+        {
+            if (!t.IsDone) return false;
+            if (t.Begun) Forget(t);
+            return true;
+        });
+    }
+
+    void Forget(Tween t)
+    {
+        if (!begunByTarget.TryGetValue(t.Target, out var same)) return;
+        same.Remove(t);
+        if (same.Count == 0) begunByTarget.Remove(t.Target);
     }
 
     void TakeOver(Tween newer)
     {
-        foreach (var t in running)
-            if (t != newer && t.Begun && !t.IsDone && t.Target == newer.Target && t.Kind == newer.Kind && t.Order < newer.Order)
-                t.Cancel();
+        if (!begunByTarget.TryGetValue(newer.Target, out var same)) begunByTarget[newer.Target] = same = [];
+        foreach (var t in same)
+            if (!t.IsDone && t.Kind == newer.Kind && t.Order < newer.Order) t.Cancel();
+        same.Add(newer);
     }
 
     static Vector3 Get(SceneObject o, Space space) => space == Space.World ? o.Transform.Position : o.Transform.LocalPosition;

@@ -9,7 +9,8 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Canvas : SceneComponent
 {
-    public Vector2 ReferenceResolution = new(1080, 1920);
+    /// <summary>The canvas's size in its units; left at zero, it takes the engine's play area when the canvas is made.</summary>
+    public Vector2 ReferenceResolution;
 
     /// <summary>Canvases draw in this order (higher on top), then in scene order.</summary>
     public int SortOrder;
@@ -28,11 +29,15 @@ public sealed class Canvas : SceneComponent
         return found;
     }
 
-    protected internal override void OnCreate() => Place();
+    protected internal override void OnCreate()
+    {
+        if (ReferenceResolution == Vector2.Zero) ReferenceResolution = Engine.ScreenSize;
+        Place();
+    }
 
-    protected internal override void OnEnabled() => Engine.GetModule<UiModule>()?.Track(this);
+    protected internal override void OnEnabled() => Engine.Ui?.Track(this);
 
-    protected internal override void OnDisabled() => Engine.GetModule<UiModule>()?.Untrack(this);
+    protected internal override void OnDisabled() => Engine.Ui?.Untrack(this);
 
     internal void Place()
     {

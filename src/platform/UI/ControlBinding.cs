@@ -1,5 +1,6 @@
-using System.Reflection;
+using Platform.Content;
 using Platform.Scenes;
+using Platform.Timing;
 
 namespace Platform.UI;
 
@@ -8,14 +9,14 @@ namespace Platform.UI;
 /// <see cref="target"/>, called with <see cref="argument"/>. A property is set through its setter ("set_IsDown").
 /// </summary>
 [Serializable]
-public sealed class ControlBinding
+public sealed class ControlBinding : ICheckedValue
 {
     public SceneObject? target;
     public string operation = "";
     public object? argument;
 
-    /// <summary>Runs the operation; a missing target or a failing operation is logged with the control's path.</summary>
-    internal void Invoke(SceneComponent control, string eventName)
+    /// <summary>Runs the operation (public ones only); a missing target or a failing operation is logged with the control's path.</summary>
+    public void Invoke(SceneComponent control, string eventName)
     {
         var engine = control.Engine;
         if (target is null)
@@ -23,14 +24,28 @@ public sealed class ControlBinding
             engine.Log.Warning($"{control}: {eventName} action '{operation}' has no target");
             return;
         }
-        try
+        engine.Messenger.Send(target, operation, argument, publicOnly: true, from: $"{control} {eventName} action");
+    }
+
+    /// <summary>The operation must be a public one of the target's components, taking the argument given (or none).</summary>
+    public (string Field, string Problem)? Check()
+    {
+        if (target is null) return null;
+        var types = target.Components.Select(c => c.GetType()).ToList();
+        var method = types.Select(t => Messenger.Find(t, operation, publicOnly: true)).FirstOrDefault(m => m is not null);
+        if (method is null)
         {
-            engine.Messenger.Send(target, operation, argument);
+            var hidden = types.Select(t => Messenger.Find(t, operation, publicOnly: false)).FirstOrDefault(m => m is not null);
+            return hidden is not null
+                ? ("operation", $"{hidden.DeclaringType!.Name}.{operation} is not public: controls call public operations only")
+                : ("operation", $"no operation \"{operation}\" on {target.Name} (components: {string.Join(", ", types.Select(t => t.Name))})");
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
-            engine.Log.Error($"{control}: {eventName} action {target}.{operation}({argument}): {inner.GetType().Name}: {inner.Message}");
-        }
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+            return argument is null ? null : ("argument", $"{operation} takes no argument, got {argument}");
+        var type = parameters[0].ParameterType;
+        return argument is not null && (type.IsInstanceOfType(argument) || argument is IConvertible && type.IsPrimitive)
+            ? null
+            : ("argument", $"{operation} needs a {type.Name}, got {argument ?? "none"}");
     }
 }

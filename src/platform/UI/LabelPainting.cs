@@ -11,9 +11,11 @@ internal static class LabelPainting
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
             var w = label.OutlineWidth * scale;
-            for (int i = 0; i < 8; i++)
+            // Copies round a ring: enough that neighbours overlap, or a thick outline shows steps between them.
+            int copies = Math.Clamp((int)MathF.Ceiling(2 * MathF.PI * w / 1.5f), 8, 48);
+            for (int i = 0; i < copies; i++)
             {
-                var angle = i * MathF.PI / 4;
+                var angle = i * 2 * MathF.PI / copies;
                 painter.DrawText(label.Text, at + w * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), size, label.OutlineColor, rotation, label.Alignment);
             }
         }

@@ -25,7 +25,7 @@ public sealed class TextInputField : UiControl, IDumpable
     public bool IsFocused => focused && IsActiveAndEnabled;
 
     /// <summary>Takes the focus from code, as a press on the field would.</summary>
-    public void Focus() => Engine.GetModule<UiModule>()?.Focus(this);
+    public void Focus() => Engine.Ui?.Focus(this);
 
     internal void SetFocus(bool on)
     {

@@ -20,10 +20,10 @@ public sealed class TextLabel : Scenes.SceneComponent, IDumpable
 
     protected internal override void OnEnabled()
     {
-        if (Canvas.Of(SceneObject) is null) Engine.GetModule<UiModule>()?.TrackWorldLabel(this);
+        if (Canvas.Of(SceneObject) is null) Engine.Ui?.TrackWorldLabel(this);
     }
 
-    protected internal override void OnDisabled() => Engine.GetModule<UiModule>()?.UntrackWorldLabel(this);
+    protected internal override void OnDisabled() => Engine.Ui?.UntrackWorldLabel(this);
 
     public IReadOnlyDictionary<string, object?> DumpState() => new Dictionary<string, object?> { ["text"] = Text, ["color"] = Color };
 }

@@ -4,8 +4,12 @@ using Platform.Scenes;
 
 namespace Platform.UI;
 
-/// <summary>Paints the scene's canvases through a painter, each object with its hierarchy's scale and rotation.</summary>
-internal sealed class UiDrawer(IUiPainter painter, Vector2 screen, double realTime)
+/// <summary>
+/// Paints the scene's canvases through a painter, each object with its hierarchy's scale and rotation. A flat
+/// panel that covers the whole screen (a dim behind a card) also covers the view beside it, <paramref name="beside"/>
+/// pixels to each side, so a wide window is dimmed whole.
+/// </summary>
+internal sealed class UiDrawer(IUiPainter painter, Vector2 screen, double realTime, float beside = 0)
 {
     const float FieldPadding = 24;
     readonly List<Vector2> points = [], coordinates = [];
@@ -24,11 +28,22 @@ internal sealed class UiDrawer(IUiPainter painter, Vector2 screen, double realTi
     {
         var place = new Placement(o.Transform.LocalToWorldMatrix, space);
         foreach (var image in o.GetComponents<UiImage>())
-            if (image.IsActiveAndEnabled) DrawImage(image, rect, place, Tint(o, image.Color));
+            if (image.IsActiveAndEnabled) DrawImage(image, Widened(image, rect, place), place, Tint(o, image.Color));
         foreach (var field in o.GetComponents<TextInputField>())
             if (field.IsActiveAndEnabled) DrawField(field, rect, place);
         foreach (var label in o.GetComponents<TextLabel>())
             if (label.IsActiveAndEnabled && label.Text.Length > 0) DrawLabel(label, rect, place);
+    }
+
+    CanvasRect Widened(UiImage image, CanvasRect rect, Placement place)
+    {
+        if (beside <= 0 || image.Sprite is not null || image.CornerRadius > 0) return rect;
+        var topLeft = place.ToScreen(new Vector2(rect.X, rect.Max.Y));
+        var bottomRight = place.ToScreen(new Vector2(rect.Max.X, rect.Y));
+        bool whole = Vector2.Distance(topLeft, Vector2.Zero) < 1 && Vector2.Distance(bottomRight, screen) < 1;
+        if (!whole) return rect;
+        var extra = beside * rect.Width / screen.X;
+        return new CanvasRect(rect.X - extra, rect.Y, rect.Width + 2 * extra, rect.Height);
     }
 
     void DrawImage(UiImage image, CanvasRect rect, Placement place, Color color)

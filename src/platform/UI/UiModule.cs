@@ -8,44 +8,34 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>
-/// Reads the input sources at the start of each frame (it owns the frame's input edges), lays out the UI, sends
-/// pointer presses and releases to controls, and turns everything else into the "Horizontal" axis: a press on no
-/// control steers by its horizontal drag (a quarter of the play area's width is full deflection), arrow keys and
-/// A / D give full deflection, and the stick the rest. <see cref="Draw"/> paints the UI (a window host calls it
-/// as one of its 2D layers). Add it before the scene loads: canvases sign in with it when they are enabled.
+/// The UI phase: lays out the canvases before the frame's input is polled, then sends pointer presses and releases
+/// to controls and turns everything else into an axis by the game's <see cref="AxisRule"/>. <see cref="Draw"/>
+/// paints the UI (a window host calls it as one of its 2D layers). Give it to the engine before the scene loads:
+/// canvases sign in with it when they are enabled.
 /// </summary>
-public sealed class UiModule : EngineModule
+public sealed class UiModule(AxisRule? steering = null) : EnginePart
 {
-    /// <summary>The play area in reference pixels: what pointer points and painters use.</summary>
-    public static readonly Vector2 ScreenSize = new(1080, 1920);
+    Vector2 ScreenSize => Engine.ScreenSize;
 
-    /// <summary>Horizontal drag, in reference pixels, that steers fully to one side.</summary>
-    public const float FullDeflectionDrag = 270f;
-
-    readonly List<IInputSource> sources = [];
     readonly List<Canvas> canvases = [];
     readonly HashSet<TextLabel> worldLabels = [];
     Button? pressed;
-    bool steering;
-    float steerFromX, drag;
+    bool dragging;
+    float dragFromX, drag;
 
     /// <summary>The text field that typing goes to, if any.</summary>
     public TextInputField? FocusedField { get; private set; }
 
-    public void AddSource(IInputSource source) => sources.Add(source);
-
-    public override void BeginFrame()
+    /// <summary>The UI dispatch phase, after the input poll.</summary>
+    internal void Dispatch()
     {
         var input = Engine.Input;
-        input.BeginFrame();
-        Layout();
-        foreach (var source in sources) source.Poll(Engine, input);
         if (FocusedField is { IsFocused: false }) Focus(null);
         if (input.PointerPressed) PointerDown(input.PointerPosition);
-        if (steering && input.PointerDown) drag = Math.Clamp((input.PointerPosition.X - steerFromX) / FullDeflectionDrag, -1f, 1f);
+        if (dragging && input.PointerDown) drag = input.PointerPosition.X - dragFromX;
         if (input.PointerReleased) PointerUp(input.PointerPosition);
         Typing(input);
-        input.SetAxis("Horizontal", Horizontal(input));
+        if (steering is not null) input.SetAxis(steering.Axis, steering.Value(input, dragging ? drag : null, typing: FocusedField is not null));
     }
 
     /// <summary>Paints every canvas now, inside the host's 2D pass over the scene.</summary>
@@ -53,14 +43,21 @@ public sealed class UiModule : EngineModule
     {
         Layout();
         WorldLabels.Draw(painter, worldLabels, Engine.Scene.FindFirstActive<Camera>(), ScreenSize);
-        new UiDrawer(painter, ScreenSize, Engine.Clock.RealTime).Draw(Canvases());
+        new UiDrawer(painter, ScreenSize, Engine.Clock.RealTime, Engine.PlayAreaOffset).Draw(Canvases());
     }
 
-    public override void SceneUnloading()
+    internal void SceneUnloading()
     {
-        pressed = null;
+        ForgetPointer();
         FocusedField = null;
-        steering = false;
+    }
+
+    /// <summary>Drops a press or drag in progress: a held game gets none of it.</summary>
+    internal void ForgetPointer()
+    {
+        pressed?.Cancel();
+        pressed = null;
+        dragging = false;
         drag = 0;
     }
 
@@ -108,8 +105,8 @@ public sealed class UiModule : EngineModule
         }
         else if (hit is null)
         {
-            steering = true;
-            steerFromX = point.X;
+            dragging = true;
+            dragFromX = point.X;
             drag = 0;
         }
     }
@@ -131,7 +128,7 @@ public sealed class UiModule : EngineModule
             if (button.IsActiveAndEnabled) button.Release(over: Raycast(point) == button);
             else button.Cancel();
         }
-        steering = false;
+        dragging = false;
         drag = 0;
     }
 
@@ -144,17 +141,5 @@ public sealed class UiModule : EngineModule
         if (input.WasKeyPressed("Left")) field.MoveCaret(-1);
         if (input.WasKeyPressed("Right")) field.MoveCaret(1);
         if (input.WasKeyPressed("Enter")) Focus(null);
-    }
-
-    float Horizontal(InputState input)
-    {
-        if (steering) return drag;
-        if (FocusedField is null)
-        {
-            bool right = input.IsKeyDown("Right") || input.IsKeyDown("D");
-            bool left = input.IsKeyDown("Left") || input.IsKeyDown("A");
-            if (right != left) return right ? 1f : -1f;
-        }
-        return input.StickX;
     }
 }

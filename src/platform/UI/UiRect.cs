@@ -48,7 +48,7 @@ public sealed class UiRect : SceneComponent
     {
         if (Canvas.Of(SceneObject) is not { } canvas) return null;
         var c = WorldCenter;
-        return canvas.SpaceOn(UiModule.ScreenSize).ToScreen(new Vector2(c.X, c.Y));
+        return canvas.SpaceOn(Engine.ScreenSize).ToScreen(new Vector2(c.X, c.Y));
     }
 
     /// <summary>Fills the parent's rectangle exactly.</summary>

@@ -4,7 +4,7 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>
-/// Labels that stand in the 3D world (no canvas above them, such as a gate's "+10"): drawn over the scene where
+/// Labels that stand in the 3D world (no canvas above them, such as a score floating over a prop): drawn over the scene where
 /// the camera sees them, their font size in world units, so they shrink with distance like the world does.
 /// </summary>
 internal static class WorldLabels

@@ -35,6 +35,32 @@ public class TemplateTests
     }
 
     [Fact]
+    public void TheWallsAndTheCaramelsMarkersStandAboveACobLiftedInTheCaramel()
+    {
+        // A lifted cob runs 1.41 above the crowd's group, which runs 0.3 above the track; its husk reaches 0.25 higher.
+        const float LiftedTop = 0.3f + 1.41f + 0.25f;
+        var scene = new ShowcaseScene();
+        static float Top(BoxVolume box) => box.Transform.Position.Y + box.Center.Y + box.Size.Y / 2;
+        var segment = scene.Copy("Track Segment");
+        foreach (var wall in new[] { "Left Wall", "Right Wall" })
+            Assert.True(Top(segment.FindChild(wall)!.GetComponent<BoxVolume>()!) > LiftedTop, wall);
+        var zone = scene.Copy("Slow Zone");
+        foreach (var marker in new[] { "Start", "End" })
+            Assert.True(Top(zone.FindChild(marker)!.GetComponent<BoxVolume>()!) > LiftedTop, marker);
+    }
+
+    [Fact]
+    public void TheSauceBottlesSqueezeAndShakeWithTheirSounds()
+    {
+        var scene = new ShowcaseScene();
+        // Each bottle waits up to 2 s before its first squeeze or jolt, then plays once a second.
+        scene.Host.Advance(3.5);
+        var played = scene.Engine.Events.OfKind("sound").Where(e => Equals(e.Fields["action"], "play")).Select(e => e.Fields["name"]).ToList();
+        Assert.Contains("Squeeze", played);
+        Assert.Contains("Shake", played);
+    }
+
+    [Fact]
     public void EveryReferenceOfTheGamesComponentsIsFilledByItsTemplate()
     {
         var scene = new ShowcaseScene();

@@ -45,9 +45,9 @@ public class BuiltInContentTests
     }
 
     [Theory]
-    [InlineData(0)] // walls, caramel, knives
+    [InlineData(0)] // a gate, knives
     [InlineData(4)] // the fries cutter and both sauces
-    [InlineData(7)] // the corn cutter and the fire path
+    [InlineData(6)] // the corn cutter and the fire path
     public void The_built_in_player_wins_the_level(int index)
     {
         using var game = new BuiltInGame(level: index, autoplay: true);

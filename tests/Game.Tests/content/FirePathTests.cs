@@ -4,10 +4,10 @@ namespace Game.Tests;
 
 public class FirePathTests
 {
-    // Level 8 has its fire path at z 116, level 9 at z 136; the plate is 3 deep.
+    // Level 7 has its fire path at z 100, level 10 at z 128; the plate is 3 deep.
     [Theory]
-    [InlineData(7, 116f)]
-    [InlineData(8, 136f)]
+    [InlineData(6, 100f)]
+    [InlineData(9, 128f)]
     public void EveryKernelThatCrossesTheFirePathPops(int level, float firePathZ)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 5);

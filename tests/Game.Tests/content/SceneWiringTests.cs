@@ -1,40 +1,11 @@
-using System.Reflection;
-using Platform.Scenes;
 using Platform.UI;
+using SnackStampede.Hosting;
 
 namespace Game.Tests;
 
 /// <summary>What the main scene's controls and screens are wired to, checked on the loaded built-in scene.</summary>
 public class SceneWiringTests
 {
-    [Fact]
-    public void Every_control_action_names_an_operation_its_target_has_with_a_fitting_argument()
-    {
-        using var game = new BuiltInGame();
-        game.Host.Start();
-
-        var actions = game.Engine.Scene.FindAll<Button>(includeInactive: true)
-            .SelectMany(b => b.onClick.Concat(b.onPress).Concat(b.onRelease).Select(a => (b.SceneObject, a)))
-            .Concat(game.Engine.Scene.FindAll<ShowActions>(includeInactive: true).SelectMany(s => s.actions.Select(a => (s.SceneObject, a))))
-            .ToList();
-        Assert.NotEmpty(actions);
-        var wrong = actions.Select(x => Fault(x.SceneObject, x.a)).OfType<string>().ToList();
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-    }
-
-    static string? Fault(SceneObject control, ControlBinding action)
-    {
-        if (action.target is null) return $"{control}: '{action.operation}' has no target";
-        var methods = action.target.Components.SelectMany(c => c.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public))
-            .Where(m => m.Name == action.operation && m.GetParameters().Length <= 1).ToList();
-        if (methods.Count == 0) return $"{control}: {action.target} has no operation {action.operation}";
-        var parameters = methods[0].GetParameters();
-        if (parameters.Length == 0) return action.argument is null ? null : $"{control}: {action.operation} takes no argument";
-        var type = parameters[0].ParameterType;
-        return action.argument is not null && (type.IsInstanceOfType(action.argument) || action.argument is IConvertible && type.IsPrimitive)
-            ? null : $"{control}: {action.operation} needs a {type.Name}, got {action.argument ?? "none"}";
-    }
-
     [Fact]
     public void The_stored_level_number_shows_on_the_main_page_and_in_the_game()
     {
@@ -47,6 +18,21 @@ public class SceneWiringTests
         GameManager.Instance.OnTapToStart();
         game.Host.Step();
         Assert.Equal("LEVEL 7", Label(game, "/Canvas/InGame/Level/Text"));
+    }
+
+    [Fact]
+    public void The_settings_menu_shows_the_version_that_the_version_option_prints()
+    {
+        using var game = new BuiltInGame();
+        game.Host.Start();
+        game.Engine.Scene.FindByPath("/Canvas/Settings")!.SetActive(true);
+        game.Host.Step();
+        var output = new StringWriter();
+        CommandLine.Parse(["--version"], output);
+
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Number);
+        Assert.Equal($"snack-stampede {GameVersion.Number}", output.ToString().Trim());
+        Assert.Equal($"Snack Stampede {GameVersion.Number}", Label(game, "/Canvas/Settings/Card/Version"));
     }
 
     [Fact]

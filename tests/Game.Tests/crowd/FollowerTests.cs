@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -59,9 +60,9 @@ public class FollowerTests
         int hapticsBefore = world.EventsOf("haptic").Count;
 
         double hit = world.Now;
-        Callbacks.Invoke(member, "OnContactBegin", new Contact(knife));
-        Callbacks.Invoke(member, "OnContactBegin", new Contact(knife));
-        Callbacks.Invoke(member, "OnContactBegin", new Contact(spatula));
+        Touches.Deliver(member, knife, ContactKind.Begin);
+        Touches.Deliver(member, knife, ContactKind.Begin);
+        Touches.Deliver(member, spatula, ContactKind.Begin);
         Assert.False(member._Collider.Enabled);
 
         void At(double t) => world.Host.Advance(hit + t - world.Now);
@@ -90,7 +91,7 @@ public class FollowerTests
         var counts = Enumerable.Range(1, 16).Select(seed =>
         {
             var world = new GameWorld([GameWorld.Level(FollowerType.Potato, 1)], seed).Start();
-            Callbacks.Invoke(world.Player._Follower[0], "OnContactBegin", new Contact(world.Solid("Knife", obstacle: true)));
+            Touches.Deliver(world.Player._Follower[0], world.Solid("Knife", obstacle: true), ContactKind.Begin);
             return world.EventsOf("haptic").Count;
         }).ToList();
         Assert.Contains(0, counts);
@@ -106,21 +107,21 @@ public class FollowerTests
         var right = world.Solid("Right", SceneTags.RightWall);
         var flags = () => (world.Player.isLeftWallTrigger, world.Player.isRightWallTrigger);
 
-        Callbacks.Invoke(a, "OnContactBegin", new Contact(left));
+        Touches.Deliver(a, left, ContactKind.Begin);
         Assert.Equal((true, false), flags());
-        Callbacks.Invoke(b, "OnContactBegin", new Contact(right));
+        Touches.Deliver(b, right, ContactKind.Begin);
         Assert.Equal((false, true), flags());
-        Callbacks.Invoke(a, "OnContactEnd", new Contact(left));
+        Touches.Deliver(a, left, ContactKind.End);
         Assert.Equal((false, true), flags()); // b still presses the right wall
-        Callbacks.Invoke(b, "OnContactContinue", new Contact(right));
+        Touches.Deliver(b, right, ContactKind.Continue);
         Assert.Equal((false, true), flags());
-        Callbacks.Invoke(b, "OnContactEnd", new Contact(right));
+        Touches.Deliver(b, right, ContactKind.End);
         Assert.Equal((false, false), flags()); // the last wall contact is gone
 
         world.Player.isLeftWallTrigger = world.Player.isRightWallTrigger = true;
-        Callbacks.Invoke(a, "OnTriggerLeave", left);
+        Touches.Deliver(a, left, ContactKind.TriggerLeave);
         Assert.Equal((false, true), flags());
-        Callbacks.Invoke(a, "OnTriggerLeave", right);
+        Touches.Deliver(a, right, ContactKind.TriggerLeave);
         Assert.Equal((false, false), flags());
     }
 
@@ -130,7 +131,7 @@ public class FollowerTests
         var world = Running(1);
         var member = world.Player._Follower[0];
         double hit = world.Now;
-        Callbacks.Invoke(member, "OnContactBegin", new Contact(world.Solid("Knife", obstacle: true)));
+        Touches.Deliver(member, world.Solid("Knife", obstacle: true), ContactKind.Begin);
         Assert.True(world.Host.RunUntil(() => world.Game.isGameOver, 1));
         double over = world.Now;
         Assert.InRange(over - hit, 0.09, 0.15);

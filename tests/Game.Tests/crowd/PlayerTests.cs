@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 
@@ -33,6 +34,23 @@ public class PlayerTests
         Assert.Equal(new Vector3(sideways, 0, GameWorld.DefaultSpeed), world.Player.rb.Velocity);
     }
 
+    [Theory]
+    [InlineData(-2.0f, -1f, -5f)]
+    [InlineData(-2.7f, -1f, 0f)]
+    [InlineData(-2.7f, 1f, 5f)]
+    [InlineData(2.6f, 1f, 0f)]
+    [InlineData(2.6f, -0.5f, -2.5f)]
+    public void AtTheTracksEdgeTheLeaderSteersOnlyBackEvenWithNoWallContact(float x, float axis, float sideways)
+    {
+        // Members lifted over the walls report no wall: only the leader's own rule holds it on the track.
+        var world = Running();
+        world.Player.Transform.Position = new Vector3(x, 0.3f, 5);
+        world.Engine.Input.SetAxis("Horizontal", axis);
+        world.Host.Step(2);
+
+        Assert.Equal(sideways, world.Player.rb.Velocity.X);
+    }
+
     [Fact]
     public void StandingLeaderCannotBeSteered()
     {
@@ -47,17 +65,17 @@ public class PlayerTests
     {
         var world = Running();
         var player = world.Player;
-        Callbacks.Invoke(player, "OnTriggerEnter", world.Solid("No marker"));
+        Touches.Deliver(player, world.Solid("No marker"), ContactKind.TriggerEnter);
         Assert.Equal(GameWorld.DefaultSpeed, player.speed);
 
-        Callbacks.Invoke(player, "OnTriggerEnter", world.Marker(Tag.SlowMovementStart, Vector3.Zero));
+        Touches.Deliver(player, world.Marker(Tag.SlowMovementStart, Vector3.Zero), ContactKind.TriggerEnter);
         Assert.Equal(GameWorld.DefaultSpeed / 4, player.speed);
         Assert.Contains("PotatoPeels", world.Sounds());
         world.Host.Advance(0.52);
         Assert.Equal(GameWorld.CameraOffset + new Vector3(0, 0, -4), world.Camera.offset);
         Assert.Equal(player.Transform.Position.Z - 13, world.Camera.Transform.Position.Z, 4);
 
-        Callbacks.Invoke(player, "OnTriggerEnter", world.Marker(Tag.SlowMovementEnd, Vector3.Zero));
+        Touches.Deliver(player, world.Marker(Tag.SlowMovementEnd, Vector3.Zero), ContactKind.TriggerEnter);
         Assert.Equal(GameWorld.DefaultSpeed, player.speed);
         Assert.Contains("PotatoPeels", world.Sounds("stop"));
         world.Host.Advance(0.52);
@@ -68,7 +86,7 @@ public class PlayerTests
     public void SlowZoneEnteredStandingKeepsTheSpeedAtZero()
     {
         var world = new GameWorld().Start();
-        Callbacks.Invoke(world.Player, "OnTriggerEnter", world.Marker(Tag.SlowMovementStart, Vector3.Zero));
+        Touches.Deliver(world.Player, world.Marker(Tag.SlowMovementStart, Vector3.Zero), ContactKind.TriggerEnter);
         Assert.Equal(0, world.Player.speed);
     }
 
@@ -80,7 +98,7 @@ public class PlayerTests
         var checkpoint = world.Marker(Tag.Checkpoint, new Vector3(0, 0, 40));
         var renderer = checkpoint.SceneObject.AddComponent<MeshRenderer>();
 
-        Callbacks.Invoke(world.Player, "OnTriggerLeave", checkpoint);
+        Touches.Deliver(world.Player, checkpoint, ContactKind.TriggerLeave);
         Assert.Equal(0, world.Player.speed);
         Assert.Same(renderer, world.Player.checkPoint);
         world.Host.Advance(0.5);
@@ -98,7 +116,7 @@ public class PlayerTests
         var finish = world.FinishLine(new Vector3(0, 0, 15), dish);
         var crowd = player._Follower.ToList();
 
-        Callbacks.Invoke(player, "OnTriggerLeave", finish);
+        Touches.Deliver(player, finish, ContactKind.TriggerLeave);
         Assert.Equal(0, player.speed);
         Assert.True(player.rb.IsKinematic);
         Assert.True(world.Game.isLevelComplete);
@@ -124,8 +142,8 @@ public class PlayerTests
         });
         Assert.Equal(dish, player.Transform.Position);
 
-        Callbacks.Invoke(player, "OnTriggerLeave", world.Marker(Tag.Checkpoint, Vector3.Zero));
-        Callbacks.Invoke(player, "OnTriggerLeave", finish);
+        Touches.Deliver(player, world.Marker(Tag.Checkpoint, Vector3.Zero), ContactKind.TriggerLeave);
+        Touches.Deliver(player, finish, ContactKind.TriggerLeave);
         world.Host.Step(2);
         Assert.Equal(0, player.speed);
 

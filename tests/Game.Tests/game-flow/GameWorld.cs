@@ -1,6 +1,5 @@
 using System.Numerics;
 using CORVAN;
-using Platform;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Haptics;
@@ -9,6 +8,8 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
+using Platform;
+using SnackStampede.Hosting;
 
 namespace Game.Tests;
 
@@ -32,9 +33,9 @@ public sealed class GameWorld
 
     public GameWorld(LevelManager[]? records = null, int seed = 1, double frameSeconds = 1.0 / 90)
     {
-        Engine = new Engine(new EngineOptions(seed));
+        Engine = new Engine(new EngineOptions(seed, ScreenSize: GameScreen.Size));
         AudioModule.AddTo(Engine);
-        Engine.AddModule(new HapticsModule());
+        Engine.Registry.Add(new HapticsModule(Engine.Events));
         Runtime.Engine = Engine;
         Records = records ?? [Level(FollowerType.Potato, 5), Level(FollowerType.Potato, 3), Level(FollowerType.CornPeel, 4)];
         Engine.SceneLoader = Build;
@@ -161,7 +162,8 @@ public sealed class GameWorld
         var member = o.AddComponent<TestFollower>();
         member._FollowerType = kind;
         member.rb = o.AddComponent<PhysicsBody>();
-        member._CapsuleCollider = o.AddComponent<CapsuleVolume>();
+        // A member's size, so that the starting crowd stands in its band.
+        member._CapsuleCollider = (CapsuleVolume)o.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Platform.Timing.Axis.Z });
         member._Collider = member._CapsuleCollider;
         member.anim = o.AddComponent<AnimationController>();
         member.destroyEffect = o.AddComponent<ParticleEffect>();

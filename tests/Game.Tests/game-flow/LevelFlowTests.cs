@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 
 namespace Game.Tests;
 
@@ -12,7 +13,7 @@ public class LevelFlowTests
         world.Host.Advance(1);
         Assert.All(world.Player._Follower, m => Assert.True(m.anim.GetBool("Running")));
 
-        Callbacks.Invoke(world.Player, "OnTriggerLeave", world.FinishLine(new Vector3(0, 0, 20), new Vector3(0, 0.5f, 28)));
+        Touches.Deliver(world.Player, world.FinishLine(new Vector3(0, 0, 20), new Vector3(0, 0.5f, 28)), ContactKind.TriggerLeave);
         world.Host.Advance(2.05);
         var screen = world.UI.levelCompletepanel;
         Assert.True(screen.ActiveSelf);

@@ -26,11 +26,11 @@ public class CornTests
 
         TrackScene.ContactContinue(kernel, fire);
         Assert.Equal(tweens + 1, scene.Engine.Tweens.Count);
-        for (int step = 0; step < 50; step++)
+        // A contact that goes on is delivered every fixed step: half a second of them.
+        for (int step = 0; step < 33; step++)
         {
-            scene.Host.Step();
             TrackScene.ContactContinue(kernel, fire);
-            if (step == 20) Assert.Equal(tweens + 1, scene.Engine.Tweens.Count);
+            if (step == 13) Assert.Equal(tweens + 1, scene.Engine.Tweens.Count);
         }
 
         Assert.Equal(FollowerType.Popcorn, kernel._FollowerType);
@@ -90,6 +90,27 @@ public class CornTests
         scene.Host.Advance(0.25);
         Assert.False(cob.anim.GetBool("Spin"));
         Assert.Equal(0, cob.Transform.EulerAngles.X, 0.01);
+        Assert.Equal(0.3f, cob.Transform.LocalPosition.Y, 0.001);
+    }
+
+    [Fact]
+    public void A_cob_made_at_the_floors_level_comes_back_down_to_the_height_it_ran_at()
+    {
+        // A gate's copy starts at the gate's foot and settles higher; brought back to its first height it would be
+        // pushed through the track.
+        var scene = new TrackScene();
+        var cob = (CornPeel)scene.Crowd(FollowerType.CornPeel, 1)[0];
+        cob.Transform.LocalPosition = new Vector3(0.2f, -0.3f, -1);
+        scene.Host.Step();
+        cob.Transform.LocalPosition = new Vector3(0.2f, 0.3f, -1);
+        scene.Host.Step();
+
+        TrackScene.TriggerEnter(cob, scene.Marker(Tag.SlowMovementStart));
+        scene.Host.Advance(0.25);
+        TrackScene.TriggerEnter(cob, scene.Marker(Tag.SlowMovementStart));
+        TrackScene.TriggerEnter(cob, scene.Marker(Tag.SlowMovementEnd));
+        scene.Host.Advance(0.25);
+
         Assert.Equal(0.3f, cob.Transform.LocalPosition.Y, 0.001);
     }
 

@@ -59,10 +59,12 @@ public class PotatoTests
         var (scene, potato) = OnePotato();
         TrackScene.TriggerEnter(potato, scene.Marker(Tag.SlowMovementStart));
         Assert.True(potato.anim.GetBool("Spin"));
+        // The rest of the frame the zone was entered in has spun it already.
+        var entered = potato.Transform.EulerAngles.Y;
         scene.Host.Advance(0.45);
-        Assert.Equal(180, potato.Transform.EulerAngles.Y, 6.0);
+        Assert.Equal(entered + 180, potato.Transform.EulerAngles.Y, 6.0);
         scene.Host.Advance(0.9);
-        Assert.Equal(180 + 0.9 * 400 % 360, potato.Transform.EulerAngles.Y, 6.0);
+        Assert.Equal((entered + 180 + 0.9 * 400) % 360, potato.Transform.EulerAngles.Y, 6.0);
 
         TrackScene.TriggerEnter(potato, scene.Marker(Tag.SlowMovementEnd));
         Assert.False(potato.anim.GetBool("Spin"));

@@ -127,7 +127,7 @@ public sealed class ItemManagerTests : IDisposable
 
         var background = manager._itemSlider!.SceneObject.FindChild("Background")!.GetComponent<UiImage>()!;
         var fill = manager._itemSlider.FillRect!.GetComponent<UiImage>()!;
-        Assert.Equal((Platform.Color.Black, ImageType.Filled, FillMethod.Vertical), (background.Color, background.Type, background.FillMethod));
+        Assert.Equal((ItemManager.Silhouette, ImageType.Filled, FillMethod.Vertical), (background.Color, background.Type, background.FillMethod));
         Assert.Equal((Platform.Color.White, ImageType.Filled, FillMethod.Vertical), (fill.Color, fill.Type, fill.FillMethod));
         Assert.Same(manager._items[0]._itemImage, fill.Sprite);
         Assert.Equal((0f, 100f), (manager._itemSlider.MinValue, manager._itemSlider.MaxValue));

@@ -24,8 +24,8 @@ public class AudioManagerTests
         var audio = world.Audio;
 
         Assert.Equal((on, on), (audio.isPlayMusic, audio.isVibration));
-        Assert.Equal(!on, world.Engine.GetModule<AudioModule>()!.Paused);
-        Assert.Equal(on, world.Engine.GetModule<HapticsModule>()!.Enabled);
+        Assert.Equal(!on, world.Engine.Audio!.Paused);
+        Assert.Equal(on, world.Engine.Registry.Get<HapticsModule>()!.Enabled);
         Assert.Equal([on, !on], audio.soundButtons.Select(b => b.ActiveSelf));
         Assert.Equal([on, !on], audio.vibrationButtons.Select(b => b.ActiveSelf));
         Assert.Single(world.Sounds(), n => n.StartsWith("theme", StringComparison.Ordinal));
@@ -42,7 +42,7 @@ public class AudioManagerTests
         audio.MuteToggle(true);
         Assert.Equal(1, world.Engine.Preferences.GetInt("IsPlayMusic"));
         Assert.Equal([true, false], audio.soundButtons.Select(b => b.ActiveSelf));
-        Assert.False(world.Engine.GetModule<AudioModule>()!.Paused);
+        Assert.False(world.Engine.Audio!.Paused);
 
         audio.VibrateToggle(false);
         Assert.Equal(0, world.Engine.Preferences.GetInt("IsVibration"));

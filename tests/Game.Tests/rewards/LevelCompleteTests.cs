@@ -22,7 +22,7 @@ public class LevelCompleteTests
         var (world, screen) = Opened(level: 0, frameSeconds: 1.0 / 240);
         double start = world.EventsOf("sound").Single(e => (string?)e.Fields["name"] == "LevelComplete").T;
         Assert.InRange(screen.bg.Transform.LocalScale.X, 0f, 0.01f);
-        Assert.All(screen.stars, s => Assert.Equal(Color.Black, s.Color));
+        Assert.All(screen.stars, s => Assert.Equal(LevelComplete.Unlit, s.Color));
 
         var lit = new List<(double T, string Word)>();
         double? continueShown = null;

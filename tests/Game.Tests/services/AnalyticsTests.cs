@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Platform.Services;
+using SnackStampede.Services;
 
 namespace Game.Tests.Services;
 

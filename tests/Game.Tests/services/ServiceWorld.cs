@@ -1,10 +1,11 @@
-using Platform;
 using Platform.Audio;
 using Platform.Haptics;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.Services;
+using Platform;
+using SnackStampede.Hosting;
+using SnackStampede.Services;
 
 namespace Game.Tests.Services;
 
@@ -16,10 +17,10 @@ sealed class ServiceWorld : IDisposable
         DataDir = Directory.CreateTempSubdirectory("services-test-").FullName;
         ResourcesDir = Directory.CreateDirectory(Path.Combine(DataDir, "resources")).FullName;
         var settings = new ServiceSettings { DataDirectory = DataDir, ResourcesDirectory = ResourcesDir };
-        Engine = new Engine(new EngineOptions(Seed: 7));
+        Engine = new Engine(new EngineOptions(Seed: 7, ScreenSize: GameScreen.Size));
         AudioModule.AddTo(Engine);
-        Engine.AddModule(new HapticsModule());
-        Services = Engine.AddModule(new ServicesModule(configure?.Invoke(settings) ?? settings));
+        Engine.Registry.Add(new HapticsModule(Engine.Events));
+        Services = DesktopServices.AddTo(Engine, configure?.Invoke(settings) ?? settings);
         Runtime.Engine = Engine;
         Host = new HeadlessHost(Engine);
         Host.Start();
@@ -27,7 +28,7 @@ sealed class ServiceWorld : IDisposable
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
-    public ServicesModule Services { get; }
+    public DesktopServices Services { get; }
     public string DataDir { get; }
     public string ResourcesDir { get; }
 

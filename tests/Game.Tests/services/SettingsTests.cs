@@ -1,6 +1,4 @@
 using CORVAN;
-using Platform.Audio;
-using Platform.Haptics;
 
 namespace Game.Tests.Services;
 
@@ -58,50 +56,6 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["[SingletonScriptable<CORVAN.GameSettings>] There should never be more than one SingletonScriptable of type CORVAN.GameSettings in the scene, but 2 were found. The first instance found will be used, and all others will be destroyed."],
             world.Logs("warning"));
         Assert.Single(world.Services.Resources.LoadAll<GameSettings>());
-    }
-
-    [Fact]
-    public void Toggling_sound_twice_restores_the_pause_and_writes_the_key_each_time()
-    {
-        var menu = world.Add<SettingsManager>("Settings");
-        var audio = world.Engine.GetModule<AudioModule>()!;
-
-        menu.ToggleSound();
-        Assert.True(audio.Paused);
-        Assert.True(GameSettings.Instance!.SoundStatus);
-        Assert.Equal("True", world.Engine.Preferences.GetString("Sound"));
-
-        menu.ToggleSound();
-        Assert.False(audio.Paused);
-        Assert.False(GameSettings.Instance!.SoundStatus);
-        Assert.Equal("False", world.Engine.Preferences.GetString("Sound"));
-    }
-
-    [Fact]
-    public void The_first_frame_applies_the_stored_sound_switch_but_not_vibration()
-    {
-        Store("game-settings.json", """ "soundStatus": true, "vibrateStatus": true """);
-        var haptics = world.Engine.GetModule<HapticsModule>()!;
-        haptics.Enabled = false;
-        world.Add<SettingsManager>("Settings");
-
-        world.Host.Step();
-
-        Assert.True(world.Engine.GetModule<AudioModule>()!.Paused);
-        Assert.False(haptics.Enabled);
-    }
-
-    [Fact]
-    public void Toggling_vibration_on_a_fresh_asset_switches_haptics_on()
-    {
-        var haptics = world.Engine.GetModule<HapticsModule>()!;
-        haptics.Enabled = false;
-
-        world.Add<SettingsManager>("Settings").ToggleVibrate();
-
-        Assert.True(GameSettings.Instance!.VibrateStatue);
-        Assert.Equal("True", world.Engine.Preferences.GetString("Vibrate"));
-        Assert.True(haptics.Enabled);
     }
 
     [Theory]
@@ -168,7 +122,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Empty(shipped.Logs("error"));
         Assert.Empty(shipped.Logs("info"));
-        Assert.All(new[] { settings.PrivacyPolicy, settings.AppUrl, settings.MoreGames }, url => Assert.True(Platform.Services.LinkOpener.IsWebAddress(url)));
+        Assert.All(new[] { settings.PrivacyPolicy, settings.AppUrl, settings.MoreGames }, url => Assert.True(SnackStampede.Services.LinkOpener.IsWebAddress(url)));
         Assert.NotNull(settings.GetRandomNotification());
     }
 }

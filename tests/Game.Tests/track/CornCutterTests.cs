@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -48,7 +49,7 @@ public class CornCutterTests
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
         Assert.Equal(FollowerType.Popcorn, rig.Scene.Leader._FollowerType);
         rig.Scene.Host.Advance(0.5);
-        foreach (var cob in rig.Cobs) TrackScene.TriggerEnter(rig.Cutter, rig.Scene.VolumeOf(cob));
+        Touches.Deliver(rig.Cutter, rig.Cobs.Select(rig.Scene.VolumeOf), ContactKind.TriggerEnter);
         rig.Scene.Game.isTouchDown = true;
 
         rig.Scene.Host.Advance(0.45);
@@ -59,6 +60,24 @@ public class CornCutterTests
         Assert.Empty(rig.Scene.Leader._Follower);
         Assert.All(rig.Cobs, c => Assert.True(c.SceneObject.IsDestroyed));
         Assert.False(rig.Scene.Game.isTouchDown);
+        Assert.Empty(rig.Kernels);
+    }
+
+    [Fact]
+    public void A_crowd_lost_before_any_cob_is_in_loses_the_run_and_makes_no_kernels()
+    {
+        var rig = new Rig(cobs: 2);
+        TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
+        rig.Scene.Host.Advance(0.3);
+        Assert.False(rig.Scene.Game.isGameOver);
+
+        // The cobs behind the leader meet an obstacle before they reach the machine.
+        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Remove(c);
+        rig.Scene.Host.Advance(0.2);
+        Assert.True(rig.Scene.Game.isGameOver);
+        rig.Scene.Game.isTouchDown = true;
+        rig.Scene.Host.Advance(1.2);
+        Assert.True(rig.Scene.Ui.gameOverPanel.ActiveSelf);
         Assert.Empty(rig.Kernels);
     }
 

@@ -49,6 +49,7 @@ public class FrenchFriesCutterTests
     {
         var rig = new Rig();
         var camera = rig.Scene.Camera.Transform;
+        rig.Scene.Host.Step();
         var before = camera.Position;
 
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);

@@ -12,7 +12,7 @@ public class GateTests
     static readonly Color Red = new(1, 0, 0, 1);
     static readonly Color Green = new(0, 1, 0, 1);
 
-    static Gate MakeGate(TrackScene scene, SceneObject group, OperationType op, int amount, string name = "Gate")
+    internal static Gate MakeGate(TrackScene scene, SceneObject group, OperationType op, int amount, string name = "Gate")
     {
         var o = new SceneObject(name);
         var label = new SceneObject("Amount");
@@ -115,12 +115,20 @@ public class GateTests
         { OperationType.Divide, 3, 9, 3 },
         { OperationType.Divide, 5, 3, 1 },
         { OperationType.Divide, 1, 4, 4 },
+        // Amounts the content check warns about do nothing.
+        { OperationType.Add, -2, 4, 4 },
+        { OperationType.Subtract, -2, 4, 4 },
+        { OperationType.Subtract, 0, 4, 4 },
+        { OperationType.Multiply, 0, 4, 4 },
+        { OperationType.Multiply, -3, 4, 4 },
+        { OperationType.Divide, 0, 4, 4 },
     };
 
     [Theory]
     [MemberData(nameof(Arithmetic))]
     public void Operation_leaves_the_crowd_at_its_new_size(OperationType op, int amount, int before, int after)
     {
+        Assert.Equal(after, Gate.CrowdAfter(op, amount, before));
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.Potato, before);
         var gate = Single(scene, op, amount);
@@ -135,10 +143,11 @@ public class GateTests
         Assert.Equal(crowd.Take(Math.Min(before, after)), list.Take(Math.Min(before, after)));
         foreach (var added in list.Skip(before))
         {
+            // Across the gate while the copies fit there (seven a row), in a row behind it for the eighth.
             var offset = added.Transform.Position - gate.Transform.Position;
             Assert.InRange(offset.X, -1.2f, 1.2f);
             Assert.Equal(0, offset.Y);
-            Assert.Equal(0, offset.Z);
+            Assert.InRange(offset.Z, after - before > 7 ? -0.5f : 0, 0);
         }
 
         var dropped = crowd.Skip(after).ToList();
@@ -186,5 +195,41 @@ public class GateTests
             Assert.Same(scene.PeelTexture, m.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.MainTexture);
         });
         Assert.Equal(FollowerType.PeelsPotato, scene.Leader._FollowerType);
+    }
+
+    [Theory]
+    [InlineData(FollowerType.Potato, Tag.PotatoPeels, FollowerType.PeelsPotato, false)]
+    [InlineData(FollowerType.Potato, null, FollowerType.Potato, false)]
+    [InlineData(FollowerType.Popcorn, Tag.FirePath, FollowerType.Popcorn, true)]
+    [InlineData(FollowerType.Popcorn, null, FollowerType.Popcorn, false)]
+    [InlineData(FollowerType.CornPeel, Tag.CornPeel, FollowerType.CornPeel, false)]
+    public void Copies_join_the_crowd_as_it_is_after_its_last_change(FollowerType start, Tag? change, FollowerType kind, bool popped)
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(start, 3);
+        scene.Host.Step();
+        if (change is { } tag)
+        {
+            var marker = scene.Marker(tag);
+            // The peeler and the corn peel point are passed through; the fire path is stood on.
+            foreach (var m in crowd)
+                if (tag == Tag.FirePath) TrackScene.ContactContinue(m, marker);
+                else TrackScene.TriggerEnter(m, marker);
+        }
+        scene.Host.Advance(0.6);
+        var gate = Single(scene, OperationType.Multiply, 2);
+
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
+        scene.Host.Step(2);
+
+        var added = scene.Leader._Follower.Skip(3).ToList();
+        Assert.Equal(3, added.Count);
+        Assert.All(added, m =>
+        {
+            Assert.Equal(kind, m._FollowerType);
+            if (kind == FollowerType.PeelsPotato)
+                Assert.Same(scene.PeelTexture, m.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.MainTexture);
+            if (m is Popcorn kernel) Assert.Equal(popped, kernel.IsPopped && kernel.popcorn.ActiveSelf && !kernel.kernel.ActiveSelf);
+        });
     }
 }

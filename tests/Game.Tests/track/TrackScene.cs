@@ -87,7 +87,6 @@ public sealed class TrackScene
 
     public double Now => Engine.Clock.GameTime;
 
-    // Until physics delivers them, tests call the callbacks the way the engine would.
     /// <summary>A child placed in its parent's space, for the parts of a machine.</summary>
     public static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
@@ -97,11 +96,11 @@ public sealed class TrackScene
         return o;
     }
 
-    public static void TriggerEnter(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnTriggerEnter", other);
+    public static void TriggerEnter(SceneComponent c, ContactVolume other) => Touches.Deliver(c, other, ContactKind.TriggerEnter);
 
-    public static void ContactBegin(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnContactBegin", new Contact(other));
+    public static void ContactBegin(SceneComponent c, ContactVolume other) => Touches.Deliver(c, other, ContactKind.Begin);
 
-    public static void ContactContinue(SceneComponent c, ContactVolume other) => Callbacks.Invoke(c, "OnContactContinue", new Contact(other));
+    public static void ContactContinue(SceneComponent c, ContactVolume other) => Touches.Deliver(c, other, ContactKind.Continue);
 
     public int Sounds(string name) => World.Sounds().Count(n => n == name);
 
@@ -111,7 +110,8 @@ public sealed class TrackScene
         member = new T { _FollowerType = kind, followSpeed = 5 };
         root.AddComponent(member);
         member.rb = root.AddComponent<PhysicsBody>();
-        var capsule = root.AddComponent<CapsuleVolume>();
+        // A member's size, so that new members stand in the bands they are placed in.
+        var capsule = (CapsuleVolume)root.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Platform.Timing.Axis.Z });
         member._Collider = capsule;
         member._CapsuleCollider = capsule;
         root.AddComponent<BoxVolume>();

@@ -23,7 +23,15 @@ public class SoundEmitterTests
     private List<string> SoundEvents() =>
         [.. engine.Events.OfKind("sound").Select(e => $"{e.Fields["action"]} {e.Fields["name"]}")];
 
-    private SoundClip Clip(string name) => audio.Clips.Get(name)!;
+    private readonly Dictionary<string, SoundClip> clips = [];
+
+    // The frame counts below are set against these lengths: a 0.1 s pop and a 0.25 s slice.
+    private SoundClip Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var clip)) return clip;
+        var seconds = name switch { "Pop" => 0.1, "Slice" => 0.25, _ => 0.5 };
+        return clips[name] = TestClips.Tone(name, seconds, loops: name == "PotatoPeels");
+    }
 
     [Fact]
     public void APlayIsLoggedAndLastsTheClipsLengthInRealTimeWhateverTheGameSpeed()

@@ -8,11 +8,11 @@ public class AssetLibraryTests
     public void FactoriesRunOnceOnFirstLookupAndNamesAreUnique()
     {
         var engine = new Engine();
-        var library = AssetLibrary.Of(engine);
+        var library = engine.Assets;
         int made = 0;
         library.Register("red", () => { made++; return new ProbeAsset("red"); });
 
-        Assert.Same(library, engine.GetModule<AssetLibrary>());
+        Assert.Same(library, engine.Assets);
         Assert.Equal(0, made);
         var red = library.Get<ProbeAsset>("red");
         Assert.Same(red, library.Get<ProbeAsset>("red"));

@@ -69,7 +69,7 @@ public sealed class ContentErrorTests : IDisposable
     public void EveryProblemIsListedAtOnceWithFileLinePathAndField()
     {
         var engine = new Engine();
-        AssetLibrary.Of(engine).Register("shiny", new ProbeAsset("shiny"));
+        engine.Assets.Register("shiny", new ProbeAsset("shiny"));
 
         var e = Assert.Throws<ContentException>(() => SceneData.LoadInto(engine, content.MainScene));
 

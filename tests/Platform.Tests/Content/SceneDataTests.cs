@@ -62,7 +62,7 @@ public sealed class SceneDataTests : IDisposable
     readonly Engine engine = new();
     readonly ProbeAsset shiny = new("shiny");
 
-    public SceneDataTests() => AssetLibrary.Of(engine).Register("shiny", shiny);
+    public SceneDataTests() => engine.Assets.Register("shiny", shiny);
 
     public void Dispose() => content.Dispose();
 

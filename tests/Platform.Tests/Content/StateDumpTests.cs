@@ -33,7 +33,7 @@ public sealed class StateDumpTests : IDisposable
     public void DumpRoundTripsAndShowsReferencesAsPaths()
     {
         var engine = new Engine(new EngineOptions(PreferencesFile: Path.Combine(content.Root, "prefs.json")));
-        AssetLibrary.Of(engine).Register("shiny", () => new ProbeAsset("shiny"));
+        engine.Assets.Register("shiny", () => new ProbeAsset("shiny"));
         engine.SceneLoader = e => SceneData.LoadInto(e, content.MainScene);
         var host = new HeadlessHost(engine);
         host.Start();

@@ -50,6 +50,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AHeldGameRunsNoCallbackTimerOrTweenAndGoesOnWhereItStood()
+    {
+        var s = new TestScene();
+        var o = s.Object("a");
+        var r = Rec(s, o, "a");
+        s.Host.Step(3);
+        s.Engine.Timers.After(r, 0.1, () => s.Calls.Add("a.timer"));
+        s.Engine.Tweens.Move(o, new System.Numerics.Vector3(10, 0, 0), 1f);
+        s.Calls.Clear();
+        var (time, x) = (s.Engine.Clock.GameTime, o.Transform.Position.X);
+
+        s.Engine.Hold(() => s.Calls.Add("held"));
+        s.Host.Advance(2);
+        Assert.Equal(180, s.Calls.Count);
+        Assert.All(s.Calls, c => Assert.Equal("held", c));
+        Assert.Equal((time, x), (s.Engine.Clock.GameTime, o.Transform.Position.X));
+
+        s.Engine.Release();
+        s.Calls.Clear();
+        s.Host.Advance(0.2);
+        Assert.Contains("a.timer", s.Calls);
+        Assert.InRange(s.Engine.Clock.GameTime - time, 0.19, 0.22);
+        Assert.InRange(o.Transform.Position.X, x + 1, x + 3);
+    }
+
+    [Fact]
     public void DetachedTreeIsCreatedParentsFirstAndInactiveObjectsWait()
     {
         var s = new TestScene();

@@ -8,7 +8,7 @@ public class HapticsTests
     public void HapticsAreRecordedOnlyWhileSwitchedOn()
     {
         var engine = new Engine();
-        var haptics = engine.AddModule(new HapticsModule());
+        var haptics = new HapticsModule(engine.Events);
         haptics.Play(HapticType.Selection);
         haptics.Enabled = false;
         haptics.Play(HapticType.HeavyImpact);

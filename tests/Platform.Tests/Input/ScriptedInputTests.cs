@@ -1,4 +1,5 @@
 using Platform.Input;
+using Platform.Tests.Core;
 using Platform.Tests.UI;
 
 namespace Platform.Tests.Input;
@@ -27,7 +28,7 @@ public class ScriptedInputTests
     [InlineData("""[{"t": 1, "text": 5}]""", "entry [0]: text: expected the text to type as a string, got 5")]
     public void ABadScriptIsRefusedWithTheEntryAndTheProblem(string json, string message)
     {
-        var e = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(json, "input.json"));
+        var e = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(json, TestScreen.Size, "input.json"));
         Assert.Contains(e.Problems, p => p.Contains(message, StringComparison.Ordinal));
     }
 
@@ -36,13 +37,13 @@ public class ScriptedInputTests
     {
         var e = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse("""
             [ {"t": 1, "axis": 5}, {"t": 2, "key": "Nope"}, {"t": 3, "text": "ok"}, {"t": 0.5, "text": "late"} ]
-            """, "bad.json"));
+            """, TestScreen.Size, "bad.json"));
         Assert.Equal(["entry [0]", "entry [1]", "entry [3]"], e.Problems.Select(p => p.Split(": ")[1]));
 
         var script = ScriptedInput.Parse("""
             // start, then steer
             [ {"t": 0.5, "click": "/Canvas/Play"}, {"t": 1, "axis": -0.5}, ]
-            """);
+            """, TestScreen.Size);
         Assert.Equal(2, script.Actions.Count);
     }
 
@@ -50,7 +51,7 @@ public class ScriptedInputTests
     public void AMissingFileIsReportedByName()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-input-{Guid.NewGuid()}.json");
-        var e = Assert.Throws<InputScriptException>(() => ScriptedInput.Load(path));
+        var e = Assert.Throws<InputScriptException>(() => ScriptedInput.Load(path, TestScreen.Size));
         Assert.StartsWith($"{path}: cannot read the scripted input", Assert.Single(e.Problems));
     }
 

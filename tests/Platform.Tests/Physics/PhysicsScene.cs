@@ -11,7 +11,7 @@ internal sealed class PhysicsScene
     public PhysicsScene()
     {
         Engine = new Engine(new EngineOptions(Seed: 1));
-        World = Engine.AddModule(new PhysicsWorld());
+        World = Engine.Physics = new PhysicsWorld();
         Host = new HeadlessHost(Engine);
     }
 

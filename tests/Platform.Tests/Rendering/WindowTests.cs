@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Tests.Core;
 
 namespace Platform.Tests.Rendering;
 
@@ -19,8 +20,8 @@ public sealed class WindowTests : IDisposable
         var red = new Material("red", new Color(1, 0, 0));
         var blue = new Material("blue", new Color(0, 0, 1), "_BaseColor");
         TextureData frame;
-        using (var window = new GameWindow(directory, log.Add))
-        using (var renderer = new Renderer3D())
+        using (var window = new GameWindow(TestScreen.Window, directory, log.Add))
+        using (var renderer = new Renderer3D { Viewport = TestScreen.Size })
         {
             DrawItem[] items = [new(cube, red, Matrix4x4.CreateTranslation(2, 0, 0)), new(cube, blue, Matrix4x4.CreateTranslation(-2, 0, 0))];
             window.BeginFrame();
@@ -38,6 +39,28 @@ public sealed class WindowTests : IDisposable
         Assert.True(Vector2.Distance(expected, redCentre) < 10, $"WorldToScreen says {expected}, the red cube is drawn at {redCentre}");
         Assert.True(new FileInfo(Path.Combine(directory, "shots", "cubes.png")).Length > 0);
         Assert.True(File.Exists(Path.Combine(directory, WindowSettings.FileName)), "the window's size is remembered");
+    }
+
+    [WindowFact]
+    public void RenderersWithTheirOwnCopiesOfOneLookShareOneDrawCall()
+    {
+        var log = new List<string>();
+        var cube = MeshBuilder.Box(Vector3.One * 0.2f);
+        var skin = new Material("skin", new Color(0.8f, 0.6f, 0.3f));
+        var peeled = skin.Clone();
+        peeled.Color = new Color(1, 0.9f, 0.6f);
+        // Each member owns its material, as a peeled potato does, and most look alike.
+        var items = Enumerable.Range(0, 1000).Select(i =>
+        {
+            var own = (i % 10 == 0 ? skin : peeled).Clone();
+            return new DrawItem(cube, own, Matrix4x4.CreateTranslation(i % 40 * 0.3f - 6, 0, i / 40 * 0.3f), 0.1f);
+        }).ToList();
+        using var window = new GameWindow(TestScreen.Window, directory, log.Add);
+        using var renderer = new Renderer3D { Viewport = TestScreen.Size };
+        window.BeginFrame();
+        renderer.Draw(new CameraView(new Vector3(0, 6, -9), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.44f)), items);
+        window.EndFrame();
+        Assert.Equal(3, renderer.DrawCalls); // the two looks and the shadows
     }
 
     private static bool IsRed(Color c) => c.R > 0.4f && c.G < 0.25f && c.B < 0.25f;

@@ -60,7 +60,7 @@ public class ControlTests
         button.onClick.Add(UiScene.Call(receiver, "Hit", 2L));
         ui.Play("""[{"t": 0, "click": "/Canvas/Broken"}]""");
         ui.Host.Advance(0.2);
-        Assert.Contains(ui.Warnings, w => w.Contains("/Canvas/Broken#Button: click action /Receiver.Fail()") && w.Contains("broken on purpose"));
+        Assert.Contains(ui.Warnings, w => w.Contains("Receiver.Fail on /Receiver, from /Canvas/Broken#Button click action") && w.Contains("broken on purpose"));
         Assert.Contains(ui.Warnings, w => w.Contains("/Canvas/Broken#Button: click action 'Hit' has no target"));
         Assert.Single(ui.Calls, c => c.StartsWith("hit:2"));
     }

@@ -75,8 +75,10 @@ public class DrawingTests
         Assert.Equal(image.Color, shapes[^1].Color);
         Assert.All(shapes[..^1], s => Assert.True(s.Color.A < 0.2f && s.Points.Average(p => p.Y) > shapes[^1].Points.Average(p => p.Y)));
         var texts = painter.Texts.ToList();
-        Assert.Equal(9, texts.Count);
+        // A ring of copies close enough that the outline shows no steps: at most 1.5 px apart round a 4 px ring.
+        Assert.InRange(texts.Count - 1, 2 * MathF.PI * 4 / 1.5f, 48);
         Assert.All(texts[..^1], t => Assert.Equal(Color.Black, t.Color));
+        Assert.All(texts[..^1], t => Assert.Equal(4, Vector2.Distance(t.Position, texts[^1].Position), 3));
         Assert.Equal(label.Color, texts[^1].Color);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Scenes;
+using Platform.Tests.Core;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -81,7 +82,7 @@ public class LayoutTests
     [InlineData(1080, 1080, 0, 1080, 0, 420)]
     public void CanvasUnitsScaleWithTheScreen(float w, float h, float cx, float cy, float sx, float sy)
     {
-        var space = new CanvasSpace(new(w, h), UiModule.ScreenSize);
+        var space = new CanvasSpace(new(w, h), TestScreen.Size);
         Assert.Equal(new Vector2(sx, sy), space.ToScreen(new(cx, cy)));
         Assert.Equal(new Vector2(cx, cy), space.ToCanvas(new(sx, sy)));
     }

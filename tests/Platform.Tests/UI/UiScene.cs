@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Scenes;
+using Platform.Tests.Core;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -13,9 +14,9 @@ internal sealed class UiScene
 
     public UiScene(bool withCanvas = true)
     {
-        Engine = new Engine(new EngineOptions(1));
+        Engine = new Engine(new EngineOptions(1, ScreenSize: TestScreen.Size));
         Host = new HeadlessHost(Engine);
-        Ui = Engine.AddModule(new UiModule());
+        Ui = Engine.Ui = new UiModule(TestScreen.Steering);
         if (!withCanvas) return;
         canvas = Engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -62,8 +63,8 @@ internal sealed class UiScene
 
     public ScriptedInput Play(string json)
     {
-        var script = ScriptedInput.Parse(json);
-        Ui.AddSource(script);
+        var script = ScriptedInput.Parse(json, TestScreen.Size);
+        Engine.InputSources.Add(script);
         return script;
     }
 

@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Tests.Core;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -9,7 +10,7 @@ internal static class UiWindow
     public static TextureData Draw(UiModule ui, string directory)
     {
         var log = new List<string>();
-        using var window = new GameWindow(directory, log.Add);
+        using var window = new GameWindow(TestScreen.Window, directory, log.Add);
         using var font = UiFont.Load(log.Add);
         window.BeginFrame();
         ui.Draw(new RaylibUiPainter(font));

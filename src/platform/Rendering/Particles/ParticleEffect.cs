@@ -228,7 +228,7 @@ public sealed class ParticleEffect : SceneComponent, IDrawSource
     {
         if (!materials.TryGetValue(color, out var material))
         {
-            if (materials.Count >= 16) materials.Clear(); // a gate recoloured many times keeps a few at most
+            if (materials.Count >= 16) materials.Clear(); // an effect recoloured many times keeps a few at most
             materials[color] = material = new Material($"{SceneObject.Name} particles", color) { Unlit = unlit, RimStrength = 0.2f };
         }
         return material;

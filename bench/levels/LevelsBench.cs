@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Bench.Levels;
+
+/// <summary>
+/// The level report: every level played by the built-in player, a player who never steers, one who holds left,
+/// one who holds right and seeded random players, each level in its own process (a few at a time, the machine is
+/// shared), and the built-in player through every level in a row from a fresh data folder. A full run writes
+/// docs/levels.md with a picture of each level at its busiest moment.
+/// </summary>
+public static class LevelsBench
+{
+    public static IEnumerable<(string Key, string Value)> Run(string[] args)
+    {
+        bool quick = args.Contains("--quick");
+        int randoms = quick ? 5 : 20;
+        int jobs = Math.Clamp(Environment.ProcessorCount / 3, 1, 5);
+        var shots = quick ? OutputPaths.Scratch : Directory.CreateDirectory(Path.Combine(OutputPaths.Docs, "levels")).FullName;
+        int count = CountLevels();
+        var clock = Stopwatch.StartNew();
+
+        var runs = new List<LevelRun>();
+        int inARow = -1;
+        var work = new List<string[]> { new[] { "in-a-row" } };
+        work.AddRange(Enumerable.Range(1, count).Select(l => new[] { I(l), I(randoms), Shot(shots, l) }));
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, a =>
+        {
+            foreach (var line in Worker(a))
+                lock (runs)
+                {
+                    if (LevelRun.Parse(line) is { } run) runs.Add(run);
+                    else if (line.StartsWith("in-a-row: ", StringComparison.Ordinal)) inARow = int.Parse(line[10..], CultureInfo.InvariantCulture);
+                }
+        });
+        var report = new LevelReport(count, runs, inARow);
+        if (!quick) report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots);
+        foreach (var line in report.Lines()) yield return line;
+        yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
+    }
+
+    static string I(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public static string Shot(string folder, int level) => Path.Combine(folder, $"level-{level:00}.png");
+
+    static int CountLevels()
+    {
+        var scene = Path.Combine(AppContext.BaseDirectory, "content", "main.scene.json");
+        var data = Directory.CreateTempSubdirectory("bench-levels-count-").FullName;
+        try
+        {
+            using var session = new LevelSession(scene, data);
+            return session.LevelCount;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // A worker that dies (a window lost while the shared display resets) is given one more go.
+    static List<string> Worker(string[] workerArgs) => TryWorker(workerArgs) ?? TryWorker(workerArgs) ?? [];
+
+    static List<string>? TryWorker(string[] workerArgs)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        start.ArgumentList.Add("levels-worker");
+        foreach (var a in workerArgs) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        var lines = new List<string>();
+        while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);
+        child.WaitForExit();
+        if (child.ExitCode == 0) return lines;
+        Console.Error.WriteLine($"levels: worker {string.Join(' ', workerArgs)} exited with {child.ExitCode}");
+        return null;
+    }
+}

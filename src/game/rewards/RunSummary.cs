@@ -1,0 +1,46 @@
+using System.Globalization;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// What the level-complete screen tells of the run: the snacks that made it home, the coins they earned (added to
+/// the stored total, which the coin counter counts up to as the coins fly in) and the biggest the crowd grew.
+/// </summary>
+public class RunSummary : SceneComponent
+{
+    public TextLabel snacksText = null!;
+    public TextLabel coinsText = null!;
+    public TextLabel bestText = null!;
+    public TextLabel totalText = null!;
+    public int levelReward = 50;
+    public int coinsPerSnack = 5;
+
+    /// <summary>When the counter starts to count up (the coins' first arrival) and how long it takes.</summary>
+    public float countFrom = 1.7f, countSeconds = 1.2f;
+
+    public int snacksHome;
+    public int coinsEarned;
+    [NonSerialized] int totalBefore, totalAfter;
+    [NonSerialized] float age;
+
+    protected override void OnFirstFrame()
+    {
+        snacksHome = Player.Instance._Follower.Count;
+        coinsEarned = levelReward + coinsPerSnack * snacksHome;
+        totalBefore = CoinPurse.Total(Engine);
+        totalAfter = CoinPurse.Add(Engine, coinsEarned);
+        snacksText.Text = Whole(snacksHome);
+        coinsText.Text = "+" + Whole(coinsEarned);
+        bestText.Text = Whole(Math.Max(snacksHome, CrowdBubble.Instance?.best ?? 0));
+        totalText.Text = Whole(totalBefore);
+    }
+
+    protected override void OnFrame()
+    {
+        age += Engine.Clock.DeltaTime;
+        var share = Math.Clamp((age - countFrom) / countSeconds, 0, 1);
+        totalText.Text = Whole((int)Math.Round(totalBefore + (double)(totalAfter - totalBefore) * share));
+    }
+
+    static string Whole(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Keeps the dynamic volumes of one contact group apart along the ground without rigid contacts between them.
+/// Jitter2 never pairs them (they are kept out of its broad phase); before each step this pass finds each member's
+/// neighbours in a spatial hash, pushes apart the cores of members that would overlap at the end of the step (a
+/// few rounds in which every member moves by part of each overlap it has), and hands each member's push to its body
+/// as velocity for the step, so that the world's own contacts (floor, walls, obstacles) still have the last word.
+/// After the step the push is taken out of the velocity again: it moves a member without giving it momentum.
+/// <para>
+/// A member held back in a step (by a wall, or by the members in front pushing it back) is taken to be held the
+/// same way in the next: it neither moves that way nor is pushed that way. A jam thus spreads back through a
+/// pressing crowd step by step, as warm-started contacts would spread it, instead of crushing the crowd's front.
+/// </para>
+/// <para>
+/// A member's push in a round depends only on the previous round, and its neighbours are summed in a fixed order,
+/// so the rounds run on every core and the same scene always gets the same pushes. A rigid contact per pair costs
+/// a packed crowd thousands of pairs, arbiters and solver rows a step; this costs a counting sort and a few passes
+/// over arrays.
+/// </para>
+/// </summary>
+internal sealed class GroupSeparation
+{
+    const int Rounds = 4;
+    const int MostNeighbours = 32;
+    const float Relaxation = 0.75f;
+    // Less than this taken off a member's velocity in a step is no block; a block not renewed fades by this a step.
+    const float BlockedSpeed = 0.05f, BlockFade = 0.7f;
+
+    /// <summary>A member of a group, its core where the step would take it, its own velocity and its push.</summary>
+    struct Member
+    {
+        public NativeBody Native;
+        public RigidBody Body;
+        public string Group;
+        public Vector3 Start, End;
+        public float Radius, Reach;
+        public Vector3 Blocked, Launched, Push;
+    }
+
+    Member[] members = new Member[64];
+    Vector3[] push = new Vector3[64], next = new Vector3[64];
+    int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64];
+    int[] cellOf = new int[64], sorted = new int[64];
+    int[] cellStart = [], fill = [];
+    int count, tableSize;
+    // Up against gravity (zero without it), and two directions across it: the ground's axes, along which members
+    // exactly on top of each other step aside.
+    Vector3 up, side, ahead;
+    float cell, widest;
+
+    /// <summary>Pushes apart the grouped solid volumes that would overlap after a step of <paramref name="dt"/>.</summary>
+    public void BeforeStep(List<CollisionVolume> volumes, float dt, Vector3 gravity, bool parallel)
+    {
+        up = gravity.LengthSquared() > 0 ? -Vector3.Normalize(gravity) : Vector3.Zero;
+        var across = Vector3.Cross(MathF.Abs(up.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitY, up);
+        side = across.LengthSquared() > 0 ? Vector3.Normalize(across) : Vector3.UnitX;
+        ahead = up == Vector3.Zero ? Vector3.UnitZ : Vector3.Cross(up, side);
+        Gather(volumes, dt);
+        Array.Clear(push, 0, count);
+        if (count >= 2)
+        {
+            HashCells();
+            Run(parallel, FindNeighbours);
+            for (int round = 0; round < Rounds; round++)
+            {
+                Run(parallel, Round);
+                (push, next) = (next, push);
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref var m = ref members[i];
+            m.Push = Vector3.Zero;
+            if (push[i] != Vector3.Zero)
+            {
+                // Never more than a radius a step, so that no push carries a member through a thin wall.
+                float length = push[i].Length();
+                m.Push = (length > m.Radius ? push[i] * (m.Radius / length) : push[i]) / dt;
+                if (!m.Body.IsActive) m.Body.SetActivationState(true);
+            }
+            m.Body.Velocity = (m.Launched + m.Push).ToJ();
+        }
+    }
+
+    /// <summary>Notes which way each member was held back, and takes the pushes out of the velocities as far as the step left them in.</summary>
+    public void AfterStep()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var m = ref members[i];
+            var v = m.Body.Velocity.ToNumerics();
+            var stopped = m.Launched - v;
+            // Along the ground, as the pushes: the floor holding a member up is no block.
+            stopped -= up * Vector3.Dot(stopped, up);
+            // A member held one step may bounce clear the next: the block fades over a few steps.
+            m.Native.Blocked = stopped.LengthSquared() > BlockedSpeed * BlockedSpeed ? Vector3.Normalize(stopped) : m.Blocked * BlockFade;
+            if (m.Push == Vector3.Zero) continue;
+            float speed = m.Push.Length();
+            var along = m.Push / speed;
+            m.Body.Velocity = (v - along * Math.Clamp(Vector3.Dot(v, along), 0, speed)).ToJ();
+        }
+        count = 0;
+    }
+
+    void Run(bool parallel, Action<int, int> body)
+    {
+        const int Chunk = 512;
+        if (!parallel || count <= Chunk)
+        {
+            body(0, count);
+            return;
+        }
+        Parallel.For(0, (count + Chunk - 1) / Chunk, c => body(c * Chunk, Math.Min(count, (c + 1) * Chunk)));
+    }
+
+    void Gather(List<CollisionVolume> volumes, float dt)
+    {
+        count = 0;
+        foreach (var v in volumes)
+        {
+            if (v.Link!.Shape is not { Group: { } group, Trigger: false } shape) continue;
+            var body = shape.RigidBody;
+            if (body.MotionType != MotionType.Dynamic || !RoundPairs.Core(shape, out var start, out var end, out var radius))
+                continue;
+            if (count == members.Length) Grow();
+            var native = (NativeBody)body.Tag!;
+            // What held it back last step holds it again.
+            var blocked = native.Blocked;
+            var velocity = body.Velocity.ToNumerics();
+            velocity -= blocked * MathF.Max(0, Vector3.Dot(velocity, blocked));
+            var travel = velocity * dt;
+            members[count++] = new Member
+            {
+                Native = native, Body = body, Group = group, Start = start + travel, End = end + travel,
+                Radius = radius, Reach = radius + Vector3.Distance(start, end) / 2, Blocked = blocked, Launched = velocity,
+            };
+        }
+    }
+
+    void Grow()
+    {
+        int size = members.Length * 2;
+        Array.Resize(ref members, size);
+        push = new Vector3[size];
+        next = new Vector3[size];
+        neighbours = new int[size * MostNeighbours];
+        neighbourCount = new int[size];
+        cellOf = new int[size];
+        sorted = new int[size];
+    }
+
+    // Members sorted into cells of a hashed grid (a counting sort, so members of a cell keep the volumes' order),
+    // the cells as wide as the largest reach needs for neighbours to lie in the cells around.
+    void HashCells()
+    {
+        widest = 0;
+        for (int i = 0; i < count; i++) widest = MathF.Max(widest, members[i].Reach);
+        cell = 2.5f * widest;
+        tableSize = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * count));
+        if (cellStart.Length != tableSize + 1)
+        {
+            cellStart = new int[tableSize + 1];
+            fill = new int[tableSize];
+        }
+        else Array.Clear(cellStart);
+        for (int i = 0; i < count; i++)
+        {
+            var (x, z) = CellOf(members[i]);
+            cellOf[i] = Hash(x, z);
+            cellStart[cellOf[i] + 1]++;
+        }
+        for (int c = 0; c < tableSize; c++) cellStart[c + 1] += cellStart[c];
+        Array.Copy(cellStart, fill, tableSize);
+        for (int i = 0; i < count; i++) sorted[fill[cellOf[i]]++] = i;
+    }
+
+    // Each member's neighbours of its own group, near enough that pushes within the rounds could make them touch.
+    void FindNeighbours(int from, int to)
+    {
+        Span<int> seen = stackalloc int[9];
+        for (int i = from; i < to; i++)
+        {
+            ref var a = ref members[i];
+            var (x, z) = CellOf(a);
+            int found = 0, slots = 0;
+            var middle = Middle(a);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    int h = Hash(x + dx, z + dz);
+                    // Neighbouring cells can hash alike: each table slot is read once.
+                    if (seen[..slots].Contains(h)) continue;
+                    seen[slots++] = h;
+                    for (int k = cellStart[h]; k < cellStart[h + 1] && found < MostNeighbours; k++)
+                    {
+                        int j = sorted[k];
+                        if (j == i) continue;
+                        ref var b = ref members[j];
+                        if (b.Body == a.Body || !string.Equals(a.Group, b.Group, StringComparison.Ordinal)) continue;
+                        float reach = a.Reach + b.Reach + widest / 2;
+                        if (Vector3.DistanceSquared(middle, Middle(b)) < reach * reach) neighbours[i * MostNeighbours + found++] = j;
+                    }
+                }
+            neighbourCount[i] = found;
+        }
+    }
+
+    // Half of each overlap, along the line between the closest points of the two cores, from the last round's pushes.
+    void Round(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            ref var a = ref members[i];
+            var own = push[i];
+            var moved = own;
+            for (int k = 0; k < neighbourCount[i]; k++)
+            {
+                int j = neighbours[i * MostNeighbours + k];
+                ref var b = ref members[j];
+                var other = push[j];
+                float farthest = a.Reach + b.Reach;
+                if (Vector3.DistanceSquared(Middle(a) + own, Middle(b) + other) >= farthest * farthest) continue;
+                var (onA, onB) = RoundPairs.ClosestPoints(a.Start + own, a.End + own, b.Start + other, b.End + other);
+                var gap = onB - onA;
+                float reach = a.Radius + b.Radius, distanceSquared = gap.LengthSquared();
+                if (distanceSquared >= reach * reach) continue;
+                float distance = MathF.Sqrt(distanceSquared);
+                // Apart along the ground only: pushed up, a pressed crowd would climb itself and its walls.
+                var flat = gap - up * Vector3.Dot(gap, up);
+                float across = flat.Length();
+                // Cores one above the other: the first of the two steps aside.
+                var normal = across > 1e-6f ? flat / across : (i < j ? side : -side);
+                moved -= normal * ((reach - distance) / 2 * Relaxation);
+            }
+            // Pushes never drive a member further into what stopped it.
+            next[i] = moved - a.Blocked * MathF.Max(0, Vector3.Dot(moved, a.Blocked));
+        }
+    }
+
+    static Vector3 Middle(in Member m) => (m.Start + m.End) / 2;
+
+    // Cells are columns over the ground: a crowd spreads across it, not up.
+    (int X, int Z) CellOf(in Member m)
+    {
+        var p = Middle(m);
+        return ((int)MathF.Floor(Vector3.Dot(p, side) / cell), (int)MathF.Floor(Vector3.Dot(p, ahead) / cell));
+    }
+
+    int Hash(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 83492791u) & (uint)(tableSize - 1));
+}

@@ -1,4 +1,0 @@
-namespace Platform.Services;
-
-/// <summary>Where a banner sits on the screen.</summary>
-public enum AdPosition { Top, Bottom }

@@ -1,4 +1,0 @@
-namespace Platform.Services;
-
-/// <summary>How much the Adjust SDK writes to its log.</summary>
-public enum AdjustLogLevel { Verbose, Debug, Info, Warn, Error, Assert, Suppress }

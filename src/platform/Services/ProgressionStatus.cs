@@ -1,4 +1,0 @@
-namespace Platform.Services;
-
-/// <summary>Where a progression event stands, as the analytics service names it.</summary>
-public enum ProgressionStatus { Undefined, Start, Complete, Fail }

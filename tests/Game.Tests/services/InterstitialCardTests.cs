@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Input;
+using Platform.UI;
+using SnackStampede.Hosting;
+using SnackStampede.Services;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// The house interstitial in the built-in game, shown by Restart after a lost level 1: while its card is open it
+/// takes every press, key and drag, and the game stands still under it; closing it lets the game go on where it
+/// stood. The banner takes nothing from the play area.
+/// </summary>
+public sealed class InterstitialCardTests : IDisposable
+{
+    readonly BuiltInGame game = new(level: 0);
+
+    public InterstitialCardTests()
+    {
+        game.Host.Start();
+        game.Host.Advance(1); // the first interstitial and the banner load
+    }
+
+    public void Dispose() => game.Dispose();
+
+    AdProvider Ads => game.Engine.Services().Ads;
+
+    Vector2 Centre(string path) => game.Engine.Scene.FindByPath(path)!.GetComponent<UiRect>()!.ScreenCenter()!.Value;
+
+    // Entries like "press 540 1200", "drag 700 1200", "release 700 1200", "key Right", "click /Canvas/...", a tenth of a second apart.
+    void Play(params string[] entries)
+    {
+        var now = game.Engine.Clock.GameTime;
+        var json = entries.Select((e, i) =>
+        {
+            var w = e.Split(' ');
+            var t = (now + 0.1 * (i + 1)).ToString(CultureInfo.InvariantCulture);
+            var what = w[0] switch
+            {
+                "key" => $"\"{w[1]}\"",
+                "click" when w[1].StartsWith('/') => $"\"{w[1]}\"",
+                _ => $"[{w[1]}, {w[2]}]",
+            };
+            return $$"""{ "t": {{t}}, "{{w[0]}}": {{what}} }""";
+        });
+        var script = ScriptedInput.Parse($"[{string.Join(",", json)}]", GameScreen.Size);
+        game.Engine.InputSources.Add(script);
+        for (int frames = 0; !script.Finished && frames < 2000; frames++) game.Host.Step();
+        game.Host.Step(2);
+    }
+
+    void LoseLevelAndRestart()
+    {
+        Play("click /Canvas/MainPage/TapToStart");
+        game.Engine.Input.StickX = -1;
+        Assert.True(game.Host.RunUntil(() => game.Engine.Scene.FindByPath("/Canvas/GameOver")!.ActiveInHierarchy, 60), "level 1 was not lost");
+        game.Engine.Input.StickX = 0;
+        Play("click /Canvas/GameOver/Card/Restart");
+        Assert.NotNull(Ads.Showing);
+    }
+
+    [Fact]
+    public void Under_the_card_a_press_a_key_and_a_drag_reach_nothing_and_no_game_time_passes()
+    {
+        LoseLevelAndRestart();
+        var tapToStart = Centre("/Canvas/MainPage/TapToStart");
+        var time = game.Engine.Clock.GameTime;
+        var pulse = game.Engine.Scene.FindByPath("/Canvas/MainPage/TapToStart")!.Transform.LocalScale;
+
+        Play($"click {tapToStart.X} {tapToStart.Y}", "key Right", "key Enter",
+            "press 300 1200", "drag 800 1200", "drag 900 1100", "release 900 1100");
+        game.Host.Advance(3);
+
+        Assert.NotNull(Ads.Showing);
+        Assert.False(GameManager.Instance.isGameStart, "a press on the card started the level under it");
+        Assert.Equal(time, game.Engine.Clock.GameTime);
+        Assert.Equal(pulse, game.Engine.Scene.FindByPath("/Canvas/MainPage/TapToStart")!.Transform.LocalScale);
+        Assert.Equal(0f, game.Engine.Input.GetAxis("Horizontal"));
+        Assert.True(game.Engine.Audio!.Device.Paused, "sound plays on under the card");
+        Assert.Empty(game.Problems());
+    }
+
+    [Fact]
+    public void Closing_the_card_lets_the_game_go_on_where_it_stood()
+    {
+        LoseLevelAndRestart();
+        var time = game.Engine.Clock.GameTime;
+
+        Play($"click {HouseAdLayout.Close.Center.X} {HouseAdLayout.Close.Center.Y}");
+
+        Assert.Null(Ads.Showing);
+        Assert.False(game.Engine.GameHeld);
+        Assert.InRange(game.Engine.Clock.GameTime - time, 0.001, 0.1);
+        Assert.False(game.Engine.Audio!.Device.Paused);
+        Assert.False(GameManager.Instance.isGameStart, "the close press went on to the level");
+        Play("click /Canvas/MainPage/TapToStart");
+        Assert.True(GameManager.Instance.isGameStart);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_the_banner_steers_the_crowd()
+    {
+        var banner = HouseAdLayout.Banner(AdSize.Banner);
+        Assert.Contains(Ads.Live.OfType<BannerView>(), b => b.IsVisible);
+        Play("click /Canvas/MainPage/TapToStart");
+        var y = banner.Center.Y;
+
+        Play($"press {banner.X + 100} {y}", $"drag {banner.X + 300} {y}");
+
+        Assert.True(game.Engine.Input.GetAxis("Horizontal") > 0.5f, "the banner took the drag meant for the play area");
+    }
+}
