@@ -1,10 +1,13 @@
+using System.Numerics;
 using Platform.Scenes;
 
 /// <summary>
 /// What a member joining the crowd at a gate must be: what most of the crowd's members are now. The peeler peels
-/// members and the fire path pops them while the leader's kind stays as it was, so the members tell.
+/// members and the fire path pops them while the leader's kind stays as it was, so the members tell. A copy also
+/// rides as they do: a cutter's fries and kernels are held at the leader's height, and one left at the gate's
+/// floor level would start inside the track and stay caught there.
 /// </summary>
-public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Kind, bool Popped)
+public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Kind, bool Popped, Follower? Model)
 {
     public static CrowdLook Of(Player leader)
     {
@@ -14,12 +17,19 @@ public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Ki
             : members.GroupBy(m => m._FollowerType).MaxBy(g => g.Count())!.Key;
         var kernels = members.OfType<Popcorn>().ToList();
         bool popped = kernels.Count(k => k.IsPopped) * 2 > kernels.Count;
-        return new CrowdLook(leader.prefabs[(int)kind], kind, popped);
+        var model = members.LastOrDefault(m => !m.IsDestroyed && m._FollowerType == kind);
+        return new CrowdLook(leader.prefabs[(int)kind], kind, popped, model);
     }
+
+    /// <summary>Where copies stand at <paramref name="spot"/>: at the height of the members they join.</summary>
+    public Vector3 Stand(Vector3 spot) =>
+        Model is { IsDestroyed: false } model ? spot with { Y = model.Transform.Position.Y } : spot;
 
     /// <summary>Gives a new copy of <see cref="Template"/> the crowd's look: peeled, or popped.</summary>
     public void Dress(Follower copy)
     {
+        if (Model is { IsDestroyed: false } model && model._FollowerType == copy._FollowerType)
+            copy.rb.Constraints = model.rb.Constraints;
         switch (copy)
         {
             case Potato potato when Kind == FollowerType.PeelsPotato: potato.PeelsOff(); break;

@@ -15,8 +15,8 @@ public class CrowdFraming : SceneComponent
     /// <summary>How fast the camera backs out (share of the way per second) and comes back in (units per second).</summary>
     public float outRate = 12f, inSpeed = 2f;
 
-    /// <summary>The farthest it backs out: members stuck far behind are not followed across the level.</summary>
-    public float farthest = 12f;
+    /// <summary>The farthest it backs out: a column strung out behind the leader fits, a member stuck far back is not followed across the level.</summary>
+    public float farthest = 30f;
 
     public float pull;
     [NonSerialized] Vector3 applied;

@@ -105,7 +105,7 @@ public sealed partial class Gate : SceneComponent
         var spacing = CrowdPlacement.Spacing(look.Template);
         foreach (var spot in CrowdPlacement.Spots(Transform.Position, SpreadHalfWidth, 0, copies, spacing, Engine.Random))
         {
-            look.Dress(leader.Join(look.Template, spot, Quaternion.Identity));
+            look.Dress(leader.Join(look.Template, look.Stand(spot), Quaternion.Identity));
         }
     }
 

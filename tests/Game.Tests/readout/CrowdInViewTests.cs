@@ -4,8 +4,10 @@ namespace Game.Tests.Readout;
 
 public class CrowdInViewTests
 {
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, 15)];
+
     [Theory]
-    [InlineData(4)] // the fries cutter
+    [MemberData(nameof(Levels))]
     public void The_crowds_centre_stays_well_inside_the_picture_from_the_start_to_the_dish(int level)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 3);

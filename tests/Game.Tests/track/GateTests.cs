@@ -232,4 +232,29 @@ public class GateTests
             if (m is Popcorn kernel) Assert.Equal(popped, kernel.IsPopped && kernel.popcorn.ActiveSelf && !kernel.kernel.ActiveSelf);
         });
     }
+
+    [Fact]
+    public void Copies_of_a_held_crowd_stand_and_are_held_at_its_height()
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Popcorn, 3);
+        foreach (var m in crowd)
+        {
+            m.Transform.Position = m.Transform.Position with { Y = 0.2247f };
+            CheckpointLine.Freeze(m);
+        }
+        var gate = Single(scene, OperationType.Multiply, 2);
+
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
+        scene.Host.Step(2);
+        scene.Host.Advance(1);
+
+        var added = scene.Leader._Follower.Skip(3).ToList();
+        Assert.Equal(3, added.Count);
+        Assert.All(added, m =>
+        {
+            Assert.Equal(0.2247f, m.Transform.Position.Y, 3);
+            Assert.True(m.rb.Constraints.HasFlag(BodyConstraints.FreezePositionY));
+        });
+    }
 }
