@@ -24,8 +24,8 @@ public class CrowdBubble : SceneComponent
     /// <summary>World units above the crowd's centre that the pill stands on.</summary>
     public float height = 0.9f;
 
-    /// <summary>Canvas units kept free at the sides and bottom, and at the top for the in-game panel.</summary>
-    public float margin = 40, topMargin = 300;
+    /// <summary>Canvas units kept free at the sides, at the bottom for the ad banner, and at the top for the in-game panel.</summary>
+    public float margin = 40, bottomMargin = 190, topMargin = 300;
 
     /// <summary>The biggest the crowd has been this run.</summary>
     public int best;
@@ -51,7 +51,7 @@ public class CrowdBubble : SceneComponent
         if (change == 0 || Canvas.Of(SceneObject) is not { } canvas || ScreenPoint(world) is not { } screen) return;
         var at = canvas.SpaceOn(Engine.ScreenSize).ToCanvas(screen);
         var area = canvas.ReferenceResolution;
-        at = new Vector2(Math.Clamp(at.X, 300, area.X - 300), Math.Clamp(at.Y, margin + 100, area.Y - topMargin - 100));
+        at = new Vector2(Math.Clamp(at.X, 300, area.X - 300), Math.Clamp(at.Y, bottomMargin + 100, area.Y - topMargin - 100));
         GainPop.Rise(SceneObject, at, change, change > 0 ? gainColor : lossColor);
     }
 
@@ -110,7 +110,7 @@ public class CrowdBubble : SceneComponent
         var area = canvas.ReferenceResolution;
         Rect.AnchoredPosition = new Vector2(
             Math.Clamp(at.X, margin + size.X / 2, area.X - margin - size.X / 2),
-            Math.Clamp(at.Y, margin, area.Y - topMargin - size.Y));
+            Math.Clamp(at.Y, bottomMargin, area.Y - topMargin - size.Y));
     }
 
     void Animate(float dt)

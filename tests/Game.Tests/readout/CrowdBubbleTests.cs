@@ -59,17 +59,20 @@ public class CrowdBubbleTests
         Assert.Empty(scene.Engine.Scene.FindAll<GainPop>());
     }
 
-    [Fact]
-    public void The_bubble_stays_on_the_screen_and_steps_aside_for_the_end_panels()
+    [Theory]
+    [InlineData(40, -30)] // far off to the side
+    [InlineData(0, -200)] // behind the camera, which counts as below the picture
+    public void The_bubble_stays_on_the_screen_and_steps_aside_for_the_end_panels(float x, float z)
     {
         var scene = new TrackScene();
         var bubble = AddBubble(scene);
-        scene.Crowd(FollowerType.Potato, 3);
-        scene.Leader.Transform.Position = new Vector3(40, 0, -30); // far off to the side and behind the camera
+        foreach (var member in scene.Crowd(FollowerType.Potato, 3)) member.Transform.Position = new Vector3(x, 0, z);
         scene.Host.Step();
         var at = bubble.bubble.GetComponent<UiRect>()!.AnchoredPosition;
         Assert.InRange(at.X, 0, 1080);
-        Assert.InRange(at.Y, 0, 1920);
+        // Above the ad banner along the bottom edge, which would hide it.
+        var banner = SnackStampede.Services.HouseAdLayout.Banner(SnackStampede.Services.AdSize.Banner);
+        Assert.InRange(at.Y, banner.Height, 1920);
 
         scene.Ui.gameOverPanel.SetActive(true);
         scene.Host.Step();
