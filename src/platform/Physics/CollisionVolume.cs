@@ -29,6 +29,12 @@ public abstract class CollisionVolume : ContactVolume
     /// </summary>
     public string ContactGroup = "";
 
+    /// <summary>
+    /// Whether solid contacts with this volume reach the contact callbacks of either side. A floor that nothing
+    /// reacts to can turn it off: it still carries what stands on it, and a crowd on it makes no pairs to track.
+    /// </summary>
+    public bool ReportsContacts = true;
+
     [NonSerialized] internal VolumeLink? Link;
 
     /// <summary>The body on this object or its nearest ancestor; null means static geometry.</summary>

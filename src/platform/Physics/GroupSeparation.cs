@@ -46,6 +46,7 @@ internal sealed class GroupSeparation
     int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64];
     int[] cellOf = new int[64], sorted = new int[64];
     int[] cellStart = [], fill = [];
+    readonly List<int> picked = [];
     int count, tableSize;
     // Up against gravity (zero without it), and two directions across it: the ground's axes, along which members
     // exactly on top of each other step aside.
@@ -59,7 +60,7 @@ internal sealed class GroupSeparation
         var across = Vector3.Cross(MathF.Abs(up.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitY, up);
         side = across.LengthSquared() > 0 ? Vector3.Normalize(across) : Vector3.UnitX;
         ahead = up == Vector3.Zero ? Vector3.UnitZ : Vector3.Cross(up, side);
-        Gather(volumes, dt);
+        Gather(volumes, dt, parallel);
         Array.Clear(push, 0, count);
         if (count >= 2)
         {
@@ -106,39 +107,40 @@ internal sealed class GroupSeparation
         count = 0;
     }
 
-    void Run(bool parallel, Action<int, int> body)
+    // Rounds are the heaviest pass: smaller chunks spread them over more cores.
+    void Run(bool parallel, Action<int, int> body) => Chunks.ForEach(count, parallel, (_, first, end) => body(first, end), size: 512);
+
+    // Members keep the volumes' order, whichever cores gather them.
+    void Gather(List<CollisionVolume> volumes, float dt, bool parallel)
     {
-        const int Chunk = 512;
-        if (!parallel || count <= Chunk)
+        Chunks.Pick(volumes.Count, parallel, i => IsMember(volumes[i]), picked);
+        count = picked.Count;
+        while (members.Length < count) Grow();
+        Chunks.ForEach(count, parallel, (_, first, end) =>
         {
-            body(0, count);
-            return;
-        }
-        Parallel.For(0, (count + Chunk - 1) / Chunk, c => body(c * Chunk, Math.Min(count, (c + 1) * Chunk)));
+            for (int k = first; k < end; k++) members[k] = Gathered(volumes[picked[k]], dt);
+        });
     }
 
-    void Gather(List<CollisionVolume> volumes, float dt)
+    static bool IsMember(CollisionVolume v) =>
+        v.Link!.Shape is { Group: not null, Trigger: false } shape && shape.RigidBody.MotionType == MotionType.Dynamic && shape.IsRound;
+
+    static Member Gathered(CollisionVolume v, float dt)
     {
-        count = 0;
-        foreach (var v in volumes)
+        var shape = v.Link!.Shape!;
+        var body = shape.RigidBody;
+        RoundPairs.Core(shape, out var start, out var end, out var radius);
+        var native = (NativeBody)body.Tag!;
+        // What held it back last step holds it again.
+        var blocked = native.Blocked;
+        var velocity = body.Velocity.ToNumerics();
+        velocity -= blocked * MathF.Max(0, Vector3.Dot(velocity, blocked));
+        var travel = velocity * dt;
+        return new Member
         {
-            if (v.Link!.Shape is not { Group: { } group, Trigger: false } shape) continue;
-            var body = shape.RigidBody;
-            if (body.MotionType != MotionType.Dynamic || !RoundPairs.Core(shape, out var start, out var end, out var radius))
-                continue;
-            if (count == members.Length) Grow();
-            var native = (NativeBody)body.Tag!;
-            // What held it back last step holds it again.
-            var blocked = native.Blocked;
-            var velocity = body.Velocity.ToNumerics();
-            velocity -= blocked * MathF.Max(0, Vector3.Dot(velocity, blocked));
-            var travel = velocity * dt;
-            members[count++] = new Member
-            {
-                Native = native, Body = body, Group = group, Start = start + travel, End = end + travel,
-                Radius = radius, Reach = radius + Vector3.Distance(start, end) / 2, Blocked = blocked, Launched = velocity,
-            };
-        }
+            Native = native, Body = body, Group = shape.Group!, Start = start + travel, End = end + travel,
+            Radius = radius, Reach = radius + Vector3.Distance(start, end) / 2, Blocked = blocked, Launched = velocity,
+        };
     }
 
     void Grow()

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : EnginePart
     readonly List<CollisionVolume> volumes = [];
     readonly Dictionary<ulong, VolumeShape> shapes = [];
     readonly List<NativeBody> written = [];
+    readonly List<int> picked = [];
     readonly Stopwatch watch = new();
     bool scanned;
     bool offsetWarned;
@@ -72,16 +73,25 @@ public sealed class PhysicsWorld : EnginePart
     {
         watch.Restart();
         if (!scanned) RegisterScene();
-        foreach (var b in bodies) SyncBody(b, dt);
+        Chunks.Pick(bodies.Count, MultiThreaded, i => NeedsSync(bodies[i]), picked);
+        foreach (var i in picked) SyncBody(bodies[i], dt);
         var offset = UsableOffset();
+        Chunks.Pick(volumes.Count, MultiThreaded, i => !InSync(volumes[i]), picked);
+        foreach (var i in picked) SyncVolume(volumes[i]);
         bool anyListens = false;
-        foreach (var v in volumes)
+        Chunks.ForEach(volumes.Count, MultiThreaded, (_, first, end) =>
         {
-            SyncVolume(v);
-            var shape = v.Link!.Shape!;
-            anyListens |= shape.Listens = ContactTracker.Listens(v);
-            shape.Margin = offset;
-        }
+            bool listens = false;
+            for (int i = first; i < end; i++)
+            {
+                var v = volumes[i];
+                var shape = v.Link!.Shape!;
+                listens |= shape.Listens = ContactTracker.Listens(v);
+                shape.Silent = !v.ReportsContacts;
+                shape.Margin = offset;
+            }
+            if (listens) anyListens = true;
+        });
         foreach (var b in bodies)
         {
             var native = b.Native!;
@@ -211,6 +221,11 @@ public sealed class PhysicsWorld : EnginePart
 
     // ---- before the step ----
 
+    // Bodies new to the world, moved by code since the last step, or with a force to apply.
+    static bool NeedsSync(PhysicsBody b) =>
+        b.Native is not { } native || b.Transform.Version != native.SyncedVersion
+        || !b.IsKinematic && (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero);
+
     void SyncBody(PhysicsBody b, float dt)
     {
         var t = b.Transform;
@@ -248,14 +263,22 @@ public sealed class PhysicsWorld : EnginePart
         }
     }
 
+    static string? GroupOf(CollisionVolume v) => string.IsNullOrEmpty(v.ContactGroup) ? null : v.ContactGroup;
+
+    // Nothing about the volume changed since its shape was last placed.
+    static bool InSync(CollisionVolume v)
+    {
+        var link = v.Link!;
+        return !link.Dirty && link.Shape is not null && v.Transform.Version == link.SyncedVersion && v.IsTrigger == link.Trigger
+            && v.Center == link.Center && v.Parameters == link.Parameters && GroupOf(v) == link.Shape.Group;
+    }
+
     void SyncVolume(CollisionVolume v)
     {
         var link = v.Link!;
         var t = v.Transform;
         var parameters = v.Parameters;
-        var group = string.IsNullOrEmpty(v.ContactGroup) ? null : v.ContactGroup;
-        if (!link.Dirty && link.Shape is not null && t.Version == link.SyncedVersion && v.IsTrigger == link.Trigger
-            && v.Center == link.Center && parameters == link.Parameters && group == link.Shape.Group) return;
+        var group = GroupOf(v);
         link.Dirty = false;
         link.SyncedVersion = t.Version;
         link.Trigger = v.IsTrigger;

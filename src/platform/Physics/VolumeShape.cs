@@ -22,6 +22,9 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     /// <summary>A component on the volume's object or its body's object takes contact callbacks; set before each step.</summary>
     public bool Listens;
 
+    /// <summary>Solid contacts with the volume are reported to neither side; set before each step.</summary>
+    public bool Silent;
+
     /// <summary>The volume's contact group, null for none; fixed for the shape's life.</summary>
     public string? Group { get; init; }
 
@@ -30,7 +33,11 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
         a is VolumeShape { Group: { } group } && b is VolumeShape other && string.Equals(group, other.Group, StringComparison.Ordinal);
 
     /// <summary>Whether contact callbacks are owed for this solid pair.</summary>
-    public static bool Reported(VolumeShape a, VolumeShape b) => (a.Listens || b.Listens) && (a.Group is null || a.Group != b.Group);
+    public static bool Reported(VolumeShape a, VolumeShape b) =>
+        (a.Listens || b.Listens) && !a.Silent && !b.Silent && (a.Group is null || a.Group != b.Group);
+
+    /// <summary>A sphere or a capsule: a core segment and a radius.</summary>
+    public bool IsRound => OriginalShape is SphereShape or CapsuleShape;
 
     /// <summary>How far the shape reaches from its centre; exact for a sphere.</summary>
     public float Reach => OriginalShape switch

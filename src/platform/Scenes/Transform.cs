@@ -8,8 +8,8 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
-    Matrix4x4 world = Matrix4x4.Identity;
-    bool worldDirty = true;
+    Matrix4x4 world = Matrix4x4.Identity, inverse = Matrix4x4.Identity;
+    bool worldDirty = true, inverseDirty = true;
     Transform? parent;
     readonly List<Transform> children = [];
 
@@ -78,16 +78,38 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint) =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? Vector3.Transform(worldPoint, inverse) : Vector3.Zero;
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+
+    // Kept with the world matrix: a crowd's container inverts once a step, not once for every member written back.
+    Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (inverseDirty || worldDirty)
+            {
+                if (!Matrix4x4.Invert(LocalToWorldMatrix, out inverse)) inverse = default;
+                inverseDirty = false;
+            }
+            return inverse;
+        }
+    }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        MarkDirty();
     }
 
     public int SiblingIndex
@@ -137,6 +159,7 @@ public sealed class Transform
     void MarkDirty()
     {
         Version++;
+        inverseDirty = true;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDescendantDirty();
@@ -146,6 +169,7 @@ public sealed class Transform
     {
         Version++;
         worldDirty = true;
+        inverseDirty = true;
         foreach (var c in children) c.MarkDescendantDirty();
     }
 }

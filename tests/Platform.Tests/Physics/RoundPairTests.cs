@@ -86,6 +86,25 @@ public class RoundPairTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFloorThatReportsNoContactsStillCarriesWhatStandsOnIt(bool reports)
+    {
+        var s = new PhysicsScene();
+        s.Floor().GetComponent<BoxVolume>()!.ReportsContacts = reports;
+        var wall = s.Object("wall", new Vector3(1, 0.5f, 0));
+        wall.AddComponent(new BoxVolume { Size = new Vector3(0.2f, 1, 4) });
+        var pill = Runner(s, "pill", new Vector3(0, 0.2f, 0), new Vector3(2, 0, 0));
+        s.Watch(pill, "pill");
+
+        s.Host.Advance(1);
+        Assert.Equal(0.2f, pill.Transform.Position.Y, 0.02f);
+        Assert.True(pill.Transform.Position.X < 0.9f, "it went through the wall");
+        Assert.Equal(reports ? 1 : 0, s.Count("pill.begin:floor"));
+        Assert.Equal(1, s.Count("pill.begin:wall"));
+    }
+
+    [Theory]
     [InlineData("crowd", "crowd", false)]
     [InlineData("crowd", "", true)]
     [InlineData("", "", true)]

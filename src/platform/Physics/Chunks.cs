@@ -1,0 +1,37 @@
+namespace Platform.Physics;
+
+/// <summary>
+/// Passes over thousands of bodies, volumes or crowd members in chunks on every core. <see cref="Pick"/> serves the
+/// checks that find most of them unchanged: the few that need work come back in order, for the calling thread.
+/// </summary>
+internal static class Chunks
+{
+    const int Size = 1024;
+
+    /// <summary>Runs <paramref name="body"/> on each chunk of <paramref name="count"/> items: (chunk, first, end).</summary>
+    public static void ForEach(int count, bool parallel, Action<int, int, int> body, int size = Size)
+    {
+        int chunks = (count + size - 1) / size;
+        if (parallel && chunks > 1) Parallel.For(0, chunks, c => body(c, c * size, Math.Min(count, (c + 1) * size)));
+        else for (int c = 0; c < chunks; c++) body(c, c * size, Math.Min(count, (c + 1) * size));
+    }
+
+    /// <summary>The indices below <paramref name="count"/> that <paramref name="needs"/> picks, in ascending order.</summary>
+    public static void Pick(int count, bool parallel, Func<int, bool> needs, List<int> picked)
+    {
+        picked.Clear();
+        if (!parallel || count <= Size)
+        {
+            for (int i = 0; i < count; i++) if (needs(i)) picked.Add(i);
+            return;
+        }
+        var found = new List<int>?[(count + Size - 1) / Size];
+        ForEach(count, parallel, (c, first, end) =>
+        {
+            List<int>? mine = null;
+            for (int i = first; i < end; i++) if (needs(i)) (mine ??= []).Add(i);
+            found[c] = mine;
+        });
+        foreach (var list in found) if (list is not null) picked.AddRange(list);
+    }
+}
