@@ -21,12 +21,15 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
     const double TapInterval = 0.25;
     // Reading the whole scene every frame costs much with a crowd of thousands; a player looks up now and then too.
     const double LookInterval = 0.25;
+    // How far behind the leader the crowd's tail may be taken to run.
+    const float MinLag = 2, MaxLag = 15;
     Vector2? releaseAt;
     double nextPress;
     double lookedAt = double.NegativeInfinity;
     List<Button> buttons = [];
     List<Gate> gates = [];
     List<Obstacles> obstacles = [];
+    float crowdLag = MinLag;
 
     public void Poll(Engine engine, InputState state)
     {
@@ -66,6 +69,16 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
         buttons = [.. engine.Scene.FindAll<Button>()];
         gates = [.. engine.Scene.FindAll<Gate>()];
         obstacles = [.. engine.Scene.FindAll<Obstacles>()];
+        if (Player.Instance.IsAlive()) crowdLag = TailLag(Player.Instance);
+    }
+
+    // Nine in ten members run ahead of it: a column strung out behind the leader (a cutter's kernels) must still
+    // clear an obstacle the leader has passed, or it follows the leader's swerve right through it.
+    static float TailLag(Player player)
+    {
+        var leader = player.Transform.Position.Z;
+        var behind = player._Follower.Where(m => m.IsAlive()).Select(m => leader - m.Transform.Position.Z).Order().ToList();
+        return behind.Count == 0 ? MinLag : Math.Clamp(behind[(int)(0.9f * (behind.Count - 1))], MinLag, MaxLag);
     }
 
     static bool Shown(SceneComponent c) => c.IsAlive() && c.SceneObject.ActiveInHierarchy;
@@ -126,15 +139,14 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
     }
 
     // Every lane across the track is weighed against the obstacles the crowd is about to meet, each where the
-    // crowd will be when it gets there: the crowd runs a little behind the leader and moves sideways only so fast,
+    // crowd will be when it gets there: the crowd runs behind the leader and moves sideways only so fast,
     // so a lane across an obstacle's path costs as much as a lane behind it. Nearer obstacles weigh more; the lane
     // nearest the wanted one wins among the clear.
     float AvoidObstacles(Player player, Vector3 leader, float target)
     {
-        const float CrowdLag = 2;
         var near = obstacles.Where(Shown)
             .Select(o => (At: o.Transform.Position, Half: HalfWidth(o) + 0.9f))
-            .Where(o => o.At.Z > leader.Z - CrowdLag && o.At.Z < leader.Z + 12)
+            .Where(o => o.At.Z > leader.Z - crowdLag && o.At.Z < leader.Z + 12)
             .ToList();
         if (near.Count == 0) return target;
         float sidewaysPerForward = player.speed > 0 ? player.sensitivity / player.speed : 0;
@@ -145,7 +157,8 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
             foreach (var (at, half) in near)
             {
                 float ahead = at.Z - leader.Z;
-                float reach = (ahead + CrowdLag) * sidewaysPerForward;
+                // The crowd's front meets an obstacle first; once the front is past it, its tail still has to clear it.
+                float reach = (ahead + (ahead + MinLag > 0 ? MinLag : crowdLag)) * sidewaysPerForward;
                 float there = leader.X + Math.Clamp(x - leader.X, -reach, reach);
                 float overlap = half - MathF.Abs(there - at.X);
                 if (overlap > 0) cost += overlap * 10 / (1 + MathF.Max(0, ahead) / 4);

@@ -59,4 +59,18 @@ public class BuiltInContentTests
         Assert.NotEmpty(Player.Instance._Follower);
         Assert.Empty(game.Problems());
     }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void The_built_in_player_keeps_a_strung_out_column_of_popcorn_clear_of_the_knives(int seed)
+    {
+        // Level 7 ends with knives after the fire path and a gate; the popcorn trails the leader by up to ten units.
+        using var game = new BuiltInGame(level: 6, autoplay: true, seed: seed);
+        game.Host.Start();
+        game.Host.RunUntil(() => GameManager.Instance is { } g && (g.isLevelComplete || g.isGameOver), maxSeconds: 120);
+        Assert.True(GameManager.Instance.isLevelComplete, $"seed {seed}: the built-in player lost level 7");
+    }
 }
