@@ -55,7 +55,7 @@ public static class SoakBench
                     Console.WriteLine($"soak: run {Describe(result)}; {logged} warnings or errors");
                 if ((i + 1) % memoryEvery == 0)
                 {
-                    memory.Add(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0));
+                    memory.Add(soak.SettledMemoryMb());
                     Console.WriteLine($"soak: {i + 1} runs, {clock.Elapsed.TotalSeconds:0} s, {memory[^1]:0.0} MB");
                 }
             }

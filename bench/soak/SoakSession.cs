@@ -91,6 +91,19 @@ public sealed class SoakSession : IDisposable
         return new RunResult(index, level, seed, autoplay, outcome, Engine.Clock.RunTime - start, Engine.Clock.Frame - firstFrame, Describe(outcome == RunOutcome.TimedOut));
     }
 
+    /// <summary>
+    /// Managed memory on a freshly loaded main page: a sample taken as a run ends holds whatever that run left
+    /// (a crowd of hundreds on the dish, or none), so samples after different runs would not compare.
+    /// </summary>
+    public double SettledMemoryMb()
+    {
+        Engine.Events.Clear();
+        Engine.LoadScene(0);
+        host.Step();
+        host.Step();
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
+
     void CheckSwitches(string when)
     {
         var prefs = Engine.Preferences;
