@@ -22,14 +22,15 @@ public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Ki
     }
 
     /// <summary>Where copies stand at <paramref name="spot"/>: at the height of the members they join.</summary>
-    public Vector3 Stand(Vector3 spot) =>
-        Model is { IsDestroyed: false } model ? spot with { Y = model.Transform.Position.Y } : spot;
+    public Vector3 Stand(Vector3 spot) => LiveModel is { } model ? spot with { Y = model.Transform.Position.Y } : spot;
+
+    // The crowd's member chosen as the gate fired may have been lost since.
+    Follower? LiveModel => Model is { IsDestroyed: false } model ? model : null;
 
     /// <summary>Gives a new copy of <see cref="Template"/> the crowd's look: peeled, or popped.</summary>
     public void Dress(Follower copy)
     {
-        if (Model is { IsDestroyed: false } model && model._FollowerType == copy._FollowerType)
-            copy.rb.Constraints = model.rb.Constraints;
+        if (LiveModel is { } model) copy.rb.Constraints = model.rb.Constraints;
         switch (copy)
         {
             case Potato potato when Kind == FollowerType.PeelsPotato: potato.PeelsOff(); break;

@@ -158,7 +158,8 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
             {
                 float ahead = at.Z - leader.Z;
                 // The crowd's front meets an obstacle first; once the front is past it, its tail still has to clear it.
-                float reach = (ahead + (ahead + MinLag > 0 ? MinLag : crowdLag)) * sidewaysPerForward;
+                float lag = ahead + MinLag > 0 ? MinLag : crowdLag;
+                float reach = (ahead + lag) * sidewaysPerForward;
                 float there = leader.X + Math.Clamp(x - leader.X, -reach, reach);
                 float overlap = half - MathF.Abs(there - at.X);
                 if (overlap > 0) cost += overlap * 10 / (1 + MathF.Max(0, ahead) / 4);

@@ -85,7 +85,7 @@ public sealed class Transform
     {
         get
         {
-            if (inverseDirty || worldDirty)
+            if (inverseDirty)
             {
                 if (!Matrix4x4.Invert(LocalToWorldMatrix, out inverse)) inverse = default;
                 inverseDirty = false;
