@@ -1,8 +1,12 @@
+using JitterPool = Jitter2.Parallelization.ThreadPool;
+
 namespace Platform.Physics;
 
 /// <summary>
-/// Passes over thousands of bodies, volumes or crowd members in chunks on every core. <see cref="Pick"/> serves the
-/// checks that find most of them unchanged: the few that need work come back in order, for the calling thread.
+/// Passes over thousands of bodies, volumes or crowd members in chunks on every core, on Jitter2's own worker
+/// threads: they are awake around the world's step, where a second pool would compete with them for the cores.
+/// <see cref="Pick"/> serves the checks that find most of them unchanged: the few that need work come back in
+/// order, for the calling thread.
 /// </summary>
 internal static class Chunks
 {
@@ -12,7 +16,12 @@ internal static class Chunks
     public static void ForEach(int count, bool parallel, Action<int, int, int> body, int size = Size)
     {
         int chunks = (count + size - 1) / size;
-        if (parallel && chunks > 1) Parallel.For(0, chunks, c => body(c, c * size, Math.Min(count, (c + 1) * size)));
+        if (parallel && chunks > 1)
+        {
+            var pool = JitterPool.Instance;
+            for (int c = 0; c < chunks; c++) pool.AddTask(static job => job.Body(job.Chunk, job.First, job.End), new Job(body, c, c * size, Math.Min(count, (c + 1) * size)));
+            pool.Execute();
+        }
         else for (int c = 0; c < chunks; c++) body(c, c * size, Math.Min(count, (c + 1) * size));
     }
 
@@ -34,4 +43,6 @@ internal static class Chunks
         });
         foreach (var list in found) if (list is not null) picked.AddRange(list);
     }
+
+    readonly record struct Job(Action<int, int, int> Body, int Chunk, int First, int End);
 }
