@@ -94,10 +94,11 @@ public sealed class PhysicsWorld : EnginePart
             }
             if (listens) anyListens = true;
         });
-        foreach (var b in bodies)
+        Chunks.Pick(bodies.Count, MultiThreaded, i => bodies[i].Native!.MassDirty, picked);
+        foreach (var i in picked)
         {
+            var b = bodies[i];
             var native = b.Native!;
-            if (!native.MassDirty) continue;
             native.MassDirty = false;
             if (!b.MassIsValid && !native.MassWarned)
             {
@@ -111,9 +112,12 @@ public sealed class PhysicsWorld : EnginePart
         near.Offset = offset;
         separation.BeforeStep(volumes, dt, Gravity, MultiThreaded);
         world.Step(dt, MultiThreaded);
-        separation.AfterStep();
+        separation.AfterStep(MultiThreaded);
         WriteBack();
-        foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
+        Chunks.ForEach(volumes.Count, MultiThreaded, (_, first, end) =>
+        {
+            for (int i = first; i < end; i++) volumes[i].Link!.SyncedVersion = volumes[i].Transform.Version;
+        });
         near.Finish(world);
         contacts.Collect(anyListens ? world : null, shapes, triggers.Overlaps, near.Found);
         LastStepTime = watch.Elapsed;
