@@ -4,7 +4,7 @@ using Platform.Haptics;
 using Platform.Scenes;
 
 /// <summary>The level controller: picks the live level, spawns the starting crowd and runs start, failure and completion.</summary>
-public class GameManager : SceneComponent
+public partial class GameManager : SceneComponent
 {
     const string LevelKey = "LevelManager";
     const string CounterKey = "LevelCounter";
