@@ -61,6 +61,7 @@ public static class BigCrowdBench
             yield return ($"game.crowd.bare_frame_ms.mean.{n}", bare, "ms");
             yield return ($"game.crowd.ratio_vs_bare.{n}", mean / bare, "");
             yield return ($"game.crowd.peak_rss_mb.{n}", memory[^1], "MB");
+            yield return ($"game.crowd.allocated_kb_per_frame.{n}", Median(runs, "allocated_kb_per_frame"), "KB");
             yield return ($"game.crowd.members_at_end.{n}", Median(runs, "members_at_end"), "");
             yield return ($"game.crowd.physics_share.{n}", Median(runs, "physics_share"), "");
         }

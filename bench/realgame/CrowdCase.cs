@@ -99,9 +99,14 @@ public static class CrowdCase
         game.TapToStart();
         game.Run(1);
         game.ResetPhysicsMs();
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
         var sorted = game.TimeFrames(seconds).Order().ToArray();
+        yield return ("allocated_kb_per_frame", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1024.0 / sorted.Length);
         yield return ("mean", sorted.Average());
         yield return ("p99", Percentile99(sorted));
+        // Collections during the timed frames, by generation: a cause of the slowest frames.
+        for (int g = 0; g < 3; g++) yield return ($"gc{g}", GC.CollectionCount(g) - collections[g]);
         yield return ("members_at_end", game.Members);
         yield return ("physics_share", game.PhysicsMs / sorted.Sum());
     }

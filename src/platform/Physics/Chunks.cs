@@ -26,7 +26,7 @@ internal static class Chunks
     }
 
     /// <summary>The indices below <paramref name="count"/> that <paramref name="needs"/> picks, in ascending order.</summary>
-    public static void Pick(int count, bool parallel, Func<int, bool> needs, List<int> picked)
+    public static void Pick(int count, bool parallel, Func<int, bool> needs, PickList picked)
     {
         picked.Clear();
         if (!parallel || count <= Size)
@@ -34,15 +34,25 @@ internal static class Chunks
             for (int i = 0; i < count; i++) if (needs(i)) picked.Add(i);
             return;
         }
-        var found = new List<int>?[(count + Size - 1) / Size];
+        // Each chunk writes its picks into its own stretch of one buffer, kept for the next pick.
+        int chunks = (count + Size - 1) / Size;
+        if (picked.Slots.Length < count) picked.Slots = new int[count];
+        if (picked.Found.Length < chunks) picked.Found = new int[chunks];
+        var (slots, found) = (picked.Slots, picked.Found);
         ForEach(count, parallel, (c, first, end) =>
         {
-            List<int>? mine = null;
-            for (int i = first; i < end; i++) if (needs(i)) (mine ??= []).Add(i);
-            found[c] = mine;
+            int n = 0;
+            for (int i = first; i < end; i++) if (needs(i)) slots[first + n++] = i;
+            found[c] = n;
         });
-        foreach (var list in found) if (list is not null) picked.AddRange(list);
+        for (int c = 0; c < chunks; c++) picked.AddRange(slots.AsSpan(c * Size, found[c]));
     }
 
     readonly record struct Job(Action<int, int, int> Body, int Chunk, int First, int End);
+}
+
+/// <summary>Indices picked by <see cref="Chunks.Pick"/>, with the buffers a parallel pick reuses.</summary>
+internal sealed class PickList : List<int>
+{
+    internal int[] Slots = [], Found = [];
 }

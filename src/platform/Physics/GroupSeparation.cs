@@ -46,7 +46,7 @@ internal sealed class GroupSeparation
     int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64];
     int[] cellOf = new int[64], sorted = new int[64];
     int[] cellStart = [], fill = [];
-    readonly List<int> picked = [];
+    readonly PickList picked = [];
     int count, tableSize;
     // Up against gravity (zero without it), and two directions across it: the ground's axes, along which members
     // exactly on top of each other step aside.

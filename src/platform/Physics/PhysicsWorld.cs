@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : EnginePart
     readonly List<CollisionVolume> volumes = [];
     readonly Dictionary<ulong, VolumeShape> shapes = [];
     readonly List<List<NativeBody>> levels = [];
-    readonly List<int> picked = [];
+    readonly PickList picked = [];
     readonly Stopwatch watch = new();
     bool scanned;
     bool offsetWarned;
