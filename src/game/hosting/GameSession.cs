@@ -6,6 +6,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using SnackStampede.Art;
+using SnackStampede.Clips;
 
 namespace SnackStampede.Hosting;
 
@@ -41,6 +42,10 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(RunOptions options, TextWriter? console = null)
     {
         Engine? engine = null;
+        // Synthesised on every core from the start, while the window opens and the scene loads: made one after
+        // another as the scene asked for them, the clips took most of the start. One asked for early waits for it.
+        var clips = new ClipLibrary(text => engine?.Log.Warning(text));
+        Task.Run(clips.MakeAll);
         var early = new List<string>();
         void Warn(string text) { if (engine is null) early.Add(text); else engine.Log.Warning(text); }
         var window = options.Headless ? null : new GameWindow(GameScreen.Window, options.DataDir, Warn, Path.Combine(options.DataDir, "screenshots"), size: options.WindowSize);
@@ -58,7 +63,7 @@ public sealed class GameSession : IDisposable
             engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) console.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}"); });
         foreach (var text in early) engine.Log.Warning(text);
         if (dataWarning is not null) engine.Log.Warning(dataWarning);
-        GameModules.AddTo(engine, options);
+        GameModules.AddTo(engine, options, clips);
         var scene = options.ScenePath;
         var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
         engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
