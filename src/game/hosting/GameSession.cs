@@ -103,7 +103,8 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Plays in the opened window until it closes or the time limit is reached.</summary>
-    public void RunWindow(ScriptedInput? script)
+    /// <param name="everyFrame">Called once a frame as the frame's layers are drawn (a benchmark's clock).</param>
+    public void RunWindow(ScriptedInput? script, Action? everyFrame = null)
     {
         var window = this.window ?? throw new InvalidOperationException("the session was made for a headless run");
         using var host = new WindowHost(window, text => Engine.Log.Warning(text));
@@ -115,6 +116,7 @@ public sealed class GameSession : IDisposable
         {
             if (!shown) Engine.Log.Info(LoadingScreen.OnScreen("the game's first frame"));
             shown = true;
+            everyFrame?.Invoke();
         });
         host.Run(Options.Seconds, Options.ScreenshotPath);
     }
