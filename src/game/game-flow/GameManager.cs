@@ -1,7 +1,7 @@
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Scenes;
+using SnackStampede.Services;
 
 /// <summary>The level controller: picks the live level, spawns the starting crowd and runs start, failure and completion.</summary>
 public partial class GameManager : SceneComponent

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>The tapping mini-game that swallows the corn cobs and gives back a batch of kernels per tap.</summary>
 public sealed class CornCutter : SceneComponent

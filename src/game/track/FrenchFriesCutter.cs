@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>The tapping mini-game that swallows the potato crowd and presses out a batch of fries per tap.</summary>
 public sealed class FrenchFriesCutter : SceneComponent
