@@ -77,7 +77,7 @@ public partial class GameManager : SceneComponent
         AudioManager.Instance.OnVibrate(HapticType.Selection);
     }
 
-    public void OnRestartGame() => Engine.LoadScene(0);
+    public void OnRestartGame() => Engine.LoadScene();
 
     public void OnLevelComplete()
     {

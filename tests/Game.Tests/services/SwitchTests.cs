@@ -60,7 +60,7 @@ public sealed class SwitchTests : IDisposable
         switch (then)
         {
             case "reload":
-                game.Engine.LoadScene(0);
+                game.Engine.LoadScene();
                 game.Host.Advance(0.3);
                 break;
             case "relaunch":
