@@ -63,19 +63,21 @@ public static class Showcase
     private static JsonObject SceneJson(List<string> props)
     {
         var level = new JsonArray();
+        // The members and the popcorn in one row, centred, 3 apart.
+        float Slot(int i) => (i - Members.Length / 2f) * 3f;
         for (var i = 0; i < Members.Length; i++)
         {
-            var at = new Vector3((i - 2) * 3f, MemberHeights[i], -4);
+            var at = new Vector3(Slot(i), MemberHeights[i], -4);
             level.Add(Instance(Members[i], at));
             // Every other name sits lower, so the long ones of neighbours never touch.
             level.Add(Label(Members[i], new Vector3(at.X, 0.3f, i % 2 == 0 ? -5.2f : -6.2f)));
         }
         // The popcorn hides inside the kernel until the fire path, so it stands here on its own, at the kernel's scale.
-        var popcorn = Plain("Popcorn", new Vector3(9, 0.12f, -4), Vector3.Zero,
+        var popcorn = Plain("Popcorn", new Vector3(Slot(Members.Length), 0.12f, -4), Vector3.Zero,
             [Component("MeshRenderer", new JsonObject { ["Mesh"] = "popcorn-mesh", ["SharedMaterials"] = new JsonArray("popcorn"), ["shadowRadius"] = 0.035f })]);
         popcorn["scale"] = 5;
         level.Add(popcorn);
-        level.Add(Label("popcorn", new Vector3(9, 0.3f, -6.2f)));
+        level.Add(Label("popcorn", new Vector3(Slot(Members.Length), 0.3f, Members.Length % 2 == 0 ? -5.2f : -6.2f)));
         var perColumn = (props.Count + ColumnCount - 1) / ColumnCount;
         for (var c = 0; c < ColumnCount; c++)
         {
