@@ -58,9 +58,9 @@ public sealed class AnimationController : SceneComponent
         bools[name] = value;
         var motion = name switch
         {
-            "Running" => ProceduralMotion.Running,
-            "IsWalking" => ProceduralMotion.IsWalking,
-            "Spin" => ProceduralMotion.Spin,
+            nameof(ProceduralMotion.Running) => ProceduralMotion.Running,
+            nameof(ProceduralMotion.IsWalking) => ProceduralMotion.IsWalking,
+            nameof(ProceduralMotion.Spin) => ProceduralMotion.Spin,
             _ => default,
         };
         switchedOn = value ? switchedOn | motion : switchedOn & ~motion;
@@ -70,8 +70,6 @@ public sealed class AnimationController : SceneComponent
 
     /// <summary>Fires a trigger: its motion starts (again) on the next update, once.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
-
-    public void ResetTrigger(string name) => triggers.Remove(name);
 
     /// <summary>Whether the motion is moving the model now.</summary>
     public bool IsPlaying(ProceduralMotion motion) => motion switch
@@ -100,8 +98,8 @@ public sealed class AnimationController : SceneComponent
     {
         if (triggers.Count > 0)
         {
-            StartTriggered("Flip", ProceduralMotion.Flip, ref flipTime);
-            StartTriggered("Win", ProceduralMotion.Win, ref winTime);
+            StartTriggered(nameof(ProceduralMotion.Flip), ProceduralMotion.Flip, ref flipTime);
+            StartTriggered(nameof(ProceduralMotion.Win), ProceduralMotion.Win, ref winTime);
         }
         if (posed is null) return;
 
