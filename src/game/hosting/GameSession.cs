@@ -42,10 +42,6 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(RunOptions options, TextWriter? console = null)
     {
         Engine? engine = null;
-        // Synthesised on every core from the start, while the window opens and the scene loads: made one after
-        // another as the scene asked for them, the clips took most of the start. One asked for early waits for it.
-        var clips = new ClipLibrary(text => engine?.Log.Warning(text));
-        Task.Run(clips.MakeAll);
         var early = new List<string>();
         void Warn(string text) { if (engine is null) early.Add(text); else engine.Log.Warning(text); }
         var window = options.Headless ? null : new GameWindow(GameScreen.Window, options.DataDir, Warn, Path.Combine(options.DataDir, "screenshots"), size: options.WindowSize);
@@ -53,6 +49,11 @@ public sealed class GameSession : IDisposable
         var skyShown = window is null ? null : LoadingScreen.ShowSky(window);
         // Drawn on other cores while the engine is made; started only now, so they take no time from the sky.
         var pictures = window is null ? null : Task.Run(() => (LoadingScreen.DrawIcon(), WindowIconSizes.Select(AppIcon.Draw).ToList()));
+        // Synthesised on every core while the engine is made and the scene loads (after the sky, so as not to
+        // hold up the window): made one after another as the scene asked for them, the clips took most of the
+        // start. One asked for before it is done waits for it.
+        var clips = new ClipLibrary(text => engine?.Log.Warning(text));
+        Task.Run(clips.MakeAll);
 
         var dataWarning = DataDirectory.Prepare(options.DataDir);
         var runLog = RunLog.Open(options.DataDir);
