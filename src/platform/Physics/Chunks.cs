@@ -19,7 +19,8 @@ internal static class Chunks
         if (parallel && chunks > 1)
         {
             var pool = JitterPool.Instance;
-            for (int c = 0; c < chunks; c++) pool.AddTask(static job => job.Body(job.Chunk, job.First, job.End), new Job(body, c, c * size, Math.Min(count, (c + 1) * size)));
+            for (int c = 0; c < chunks; c++)
+                pool.AddTask(static job => job.Body(job.Chunk, job.First, job.End), new Job(body, c, c * size, Math.Min(count, (c + 1) * size)));
             pool.Execute();
         }
         else for (int c = 0; c < chunks; c++) body(c, c * size, Math.Min(count, (c + 1) * size));
