@@ -19,6 +19,8 @@ public class GameManager : SceneComponent
     public int levelCounter;
     public int levelManager;
     public bool isTouchDown;
+    // A --level run keeps the player's stored level until the player continues from the level it played.
+    [NonSerialized] (int Index, int Counter)? advanceOnContinue;
 
     /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
     public static GameManager Instance => SceneLookup<GameManager>.Find();
@@ -64,7 +66,7 @@ public class GameManager : SceneComponent
         player._Follower.ClearAndDestroy();
         var template = player.prefabs[(int)record._FollowerType];
         var group = player.followerGrp.Transform.Position;
-        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount, CrowdPlacement.Spacing(template), Engine.Random);
+        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount + Shop.StartCrowdBonus(Engine), CrowdPlacement.Spacing(template), Engine.Random);
         foreach (var spot in spots)
         {
             var member = Engine.Instantiate(template, spot, Quaternion.Identity, player.followerGrp);
@@ -92,7 +94,7 @@ public class GameManager : SceneComponent
         // Harmless as things stand: the reload below recreates the records from the scene data.
         _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
         levelCounter++;
-        StorePosition();
+        StorePosition(levelManager, levelCounter);
         OnRestartGame();
     }
 
@@ -101,7 +103,26 @@ public class GameManager : SceneComponent
         levelManager = NextLevelIndex();
         LevelCompleteEvent(levelCounter);
         levelCounter++;
-        StorePosition();
+        StorePosition(levelManager, levelCounter);
+    }
+
+    /// <summary>
+    /// Reports the won level and stores the advance in the frame its reward is stored, so both reach the file in
+    /// one write; the live level stays as it is until the reload.
+    /// </summary>
+    public void StoreCompletion()
+    {
+        LevelCompleteEvent(levelCounter);
+        var next = (NextLevelIndex(), levelCounter + 1);
+        if (Engine.Preferences.IsTransient(LevelKey)) advanceOnContinue = next;
+        else StorePosition(next.Item1, next.Item2);
+    }
+
+    /// <summary>The result screen's continue: the advance is already stored (but for a --level run), so it only reloads.</summary>
+    public void OnContinue()
+    {
+        if (advanceOnContinue is var (index, counter)) StorePosition(index, counter);
+        OnRestartGame();
     }
 
     public void OnLevelFail()
@@ -115,10 +136,10 @@ public class GameManager : SceneComponent
 
     int NextLevelIndex() => levelManager + 1 == levels.ChildCount ? 0 : levelManager + 1;
 
-    void StorePosition()
+    void StorePosition(int index, int counter)
     {
-        Engine.Preferences.SetInt(LevelKey, levelManager);
-        Engine.Preferences.SetInt(CounterKey, levelCounter);
+        Engine.Preferences.SetInt(LevelKey, index);
+        Engine.Preferences.SetInt(CounterKey, counter);
     }
 
     void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);

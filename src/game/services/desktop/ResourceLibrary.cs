@@ -21,6 +21,7 @@ public sealed class ResourceLibrary(string? directory, Log log)
 
     List<(string File, string Class, JsonElement Fields)>? files;
     readonly Dictionary<Type, List<object>> loaded = [];
+    readonly Dictionary<object, string> fileOf = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Every stored asset of the class, in file-name order; the same objects on every call.</summary>
     public IReadOnlyList<T> LoadAll<T>() where T : class
@@ -29,7 +30,11 @@ public sealed class ResourceLibrary(string? directory, Log log)
         {
             list = [];
             foreach (var (file, cls, fields) in Files())
-                if (cls == typeof(T).FullName && Fill(typeof(T), file, fields) is { } asset) list.Add(asset);
+                if (cls == typeof(T).FullName && Fill(typeof(T), file, fields) is { } asset)
+                {
+                    list.Add(asset);
+                    fileOf[asset] = file;
+                }
             loaded[typeof(T)] = list;
         }
         return list.Cast<T>().ToArray();
@@ -39,6 +44,51 @@ public sealed class ResourceLibrary(string? directory, Log log)
     public void Destroy(object asset)
     {
         foreach (var list in loaded.Values) list.Remove(asset);
+    }
+
+    /// <summary>
+    /// "resources/FILE:LINE" of a field of a loaded asset, a dotted path reaching into objects
+    /// ("coins.price"); the file alone when the field is not written in it.
+    /// </summary>
+    public string Where(object asset, string fieldPath)
+    {
+        if (!fileOf.TryGetValue(asset, out var file)) return "resources";
+        var at = $"resources/{file}";
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(directory!, file));
+            return LineOf(bytes, "fields." + fieldPath) is { } line ? $"{at}:{line}" : at;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return at;
+        }
+    }
+
+    static int? LineOf(byte[] bytes, string path)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var names = new List<string>();
+        string? name = null;
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.PropertyName:
+                    name = reader.GetString();
+                    if (string.Join('.', names.Skip(1).Append(name)) == path)
+                        return 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n');
+                    break;
+                case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                    names.Add(name ?? "");
+                    name = null;
+                    break;
+                case JsonTokenType.EndObject or JsonTokenType.EndArray:
+                    names.RemoveAt(names.Count - 1);
+                    break;
+            }
+        }
+        return null;
     }
 
     List<(string, string, JsonElement)> Files()
