@@ -19,6 +19,8 @@ public class RunSummary : SceneComponent
     public int levelReward = 50;
     public int coinsPerSnack = 5;
     public int itemProgress = 25;
+    /// <summary>How many coins earned one flying coin stands for, and the fewest and most that fly.</summary>
+    public int coinsPerFlyingCoin = 20, fewestFlying = 6, mostFlying = 24;
 
     /// <summary>When the counter starts to count up (the coins' first arrival) and how long it takes.</summary>
     public float countFrom = 1.7f, countSeconds = 1.2f;
@@ -34,6 +36,7 @@ public class RunSummary : SceneComponent
         coinsEarned = Earned(Engine, snacksHome);
         totalBefore = CoinPurse.Total(Engine);
         totalAfter = CoinPurse.Add(Engine, coinsEarned);
+        FlyCoins();
         ItemManager.Instance?.StoreProgress(itemProgress);
         GameManager.Instance.StoreCompletion();
         snacksText.Text = Whole(snacksHome);
@@ -47,6 +50,14 @@ public class RunSummary : SceneComponent
         age += Engine.Clock.DeltaTime;
         var share = Math.Clamp((age - countFrom) / countSeconds, 0, 1);
         totalText.Text = Whole((int)Math.Round(totalBefore + (double)(totalAfter - totalBefore) * share));
+    }
+
+    // More coins fly for a bigger reward, and the counter counts up while they arrive.
+    void FlyCoins()
+    {
+        if (CoinAnimator.Instance is not { } animator) return;
+        animator._amount = Math.Clamp(coinsEarned / Math.Max(coinsPerFlyingCoin, 1), fewestFlying, mostFlying);
+        countSeconds = Math.Max(animator.SpawnTimeDelay(), 0.1f);
     }
 
     /// <summary>The level's coins for the snacks brought home, with the Coins upgrade.</summary>
