@@ -1,0 +1,117 @@
+using Platform;
+using Platform.Rendering;
+using Platform.Scenes;
+using SnackStampede.Services;
+
+/// <summary>
+/// The skins the unlocked items give, which of them the player wears (stored, one per kind), and the crowd and dish
+/// dressed in them: every member as it joins, and all at once when the choice changes.
+/// </summary>
+public class Wardrobe : Singleton<Wardrobe>
+{
+    const int Unlocked = 100;
+    // How far a colour skin takes a member's own colour towards it: the food still reads as food.
+    const float ColourShare = 0.85f;
+
+    public Skin[] skins = [];
+    public MeshData? hatMesh;
+    public Material? hatMaterial;
+
+    // What dressing changed, so a new choice can put it back.
+    [NonSerialized] readonly Dictionary<Renderer, Color[]> tinted = [];
+    [NonSerialized] readonly Dictionary<Follower, SceneObject?> dressed = [];
+    [NonSerialized] Skin?[] worn = [];
+
+    /// <summary>Raised after a choice, so the wardrobe's cards can show it.</summary>
+    public event Action Changed = delegate { };
+
+    public static string Key(SkinKind kind) => "Skin" + kind;
+
+    protected override void OnAwake() => worn = [.. Enum.GetValues<SkinKind>().Select(StoredChoice)];
+
+    protected override void OnFirstFrame() => DressDish();
+
+    protected override void OnFrame()
+    {
+        if (Player.Instance is not { } leader) return;
+        foreach (var member in leader._Follower)
+            if (member.IsAlive() && !dressed.ContainsKey(member)) dressed[member] = Dress(member);
+    }
+
+    public bool IsUnlocked(Skin skin) => Engine.Preferences.GetInt(skin.item) >= Unlocked;
+
+    public bool IsWorn(Skin skin) => worn[(int)skin.kind] == skin;
+
+    public Skin? Worn(SkinKind kind) => worn[(int)kind];
+
+    /// <summary>Wears the item's skin, or takes it off when it is worn; a locked item cannot be chosen.</summary>
+    public void Choose(string item)
+    {
+        if (skins.FirstOrDefault(s => s.item == item) is not { } skin || !IsUnlocked(skin)) return;
+        var on = !IsWorn(skin);
+        Undress();
+        worn[(int)skin.kind] = on ? skin : null;
+        if (on) Engine.Preferences.SetString(Key(skin.kind), item);
+        else Engine.Preferences.DeleteKey(Key(skin.kind));
+        Engine.Services().GameAnalytics.NewShopEvent(on ? "skin" : "skin off", item, 0, CoinPurse.Total(Engine));
+        DressDish();
+        Changed();
+    }
+
+    // A stored choice that is no unlocked skin of its kind is worn as none, with one warning.
+    Skin? StoredChoice(SkinKind kind)
+    {
+        var key = Key(kind);
+        if (!Engine.Preferences.HasKey(key)) return null;
+        var name = Engine.Preferences.GetString(key, "");
+        var skin = skins.FirstOrDefault(s => s.item == name && s.kind == kind);
+        if (skin is not null && IsUnlocked(skin)) return skin;
+        var stored = Engine.Preferences.Raw(key)?.ToJsonString() ?? "";
+        Engine.Log.Warning($"preferences: \"{key}\" holds {stored}, not an unlocked {kind.ToString().ToLowerInvariant()} skin; wearing none");
+        Engine.Preferences.DeleteKey(key);
+        return null;
+    }
+
+    SceneObject? Dress(Follower member)
+    {
+        if (member.SceneObject.GetComponentInChildren<Renderer>() is not { } body) return null;
+        if (Worn(SkinKind.Colour) is { } colour) Tint(body, colour.colour);
+        if (Worn(SkinKind.Hat) is not { } hat || hatMesh is null) return null;
+        var top = body.meshes.Length == 0 ? 0 : body.meshes.Max(m => m.Positions.Max(p => p.Y));
+        var wearing = Engine.CreateObject("Hat", body.SceneObject);
+        wearing.Transform.LocalPosition = new System.Numerics.Vector3(0, top * 0.9f, 0);
+        var renderer = wearing.AddComponent<MeshRenderer>();
+        renderer.Mesh = hatMesh;
+        if (hatMaterial is not null) renderer.SharedMaterial = hatMaterial;
+        renderer.Materials[0].Color = hat.colour;
+        renderer.castsShadow = false;
+        return wearing;
+    }
+
+    void DressDish()
+    {
+        if (Worn(SkinKind.Dish) is not { } dish) return;
+        foreach (var finish in Engine.Scene.FindAll<FinishLine>())
+            if (finish.Transform.ChildCount > 0)
+                foreach (var r in finish.Transform.GetChild(0).SceneObject.GetComponentsInChildren<Renderer>()) Tint(r, dish.colour);
+    }
+
+    void Tint(Renderer r, Color colour)
+    {
+        var materials = r.Materials;
+        if (!tinted.ContainsKey(r)) tinted[r] = [.. materials.Select(m => m.Color)];
+        foreach (var m in materials) m.Color = Color.Lerp(tinted[r][Array.IndexOf(materials, m)], colour, ColourShare);
+    }
+
+    // Back to the looks the members and the dish had, before dressing them in a new choice.
+    void Undress()
+    {
+        foreach (var (r, colours) in tinted)
+            if (r.IsAlive())
+                for (int i = 0; i < colours.Length && i < r.Materials.Length; i++) r.Materials[i].Color = colours[i];
+        tinted.Clear();
+        foreach (var hat in dressed.Values)
+            if (hat.IsAlive()) Engine.Destroy(hat);
+        dressed.Clear();
+    }
+}
