@@ -10,8 +10,6 @@ using SnackStampede.Services;
 public class Wardrobe : Singleton<Wardrobe>
 {
     const int Unlocked = 100;
-    // How far a colour skin takes a member's own colour towards it: the food still reads as food.
-    const float ColourShare = 0.85f;
 
     public Skin[] skins = [];
     public MeshData? hatMesh;
@@ -76,16 +74,7 @@ public class Wardrobe : Singleton<Wardrobe>
     {
         if (member.SceneObject.GetComponentInChildren<Renderer>() is not { } body) return null;
         if (Worn(SkinKind.Colour) is { } colour) Tint(body, colour.colour);
-        if (Worn(SkinKind.Hat) is not { } hat || hatMesh is null) return null;
-        var top = body.meshes.Length == 0 ? 0 : body.meshes.Max(m => m.Positions.Max(p => p.Y));
-        var wearing = Engine.CreateObject("Hat", body.SceneObject);
-        wearing.Transform.LocalPosition = new System.Numerics.Vector3(0, top * 0.9f, 0);
-        var renderer = wearing.AddComponent<MeshRenderer>();
-        renderer.Mesh = hatMesh;
-        if (hatMaterial is not null) renderer.SharedMaterial = hatMaterial;
-        renderer.Materials[0].Color = hat.colour;
-        renderer.castsShadow = false;
-        return wearing;
+        return Worn(SkinKind.Hat) is { } hat && hatMesh is not null ? SkinLook.PutOnHat(Engine, body, hatMesh, hatMaterial, hat.colour) : null;
     }
 
     void DressDish()
@@ -98,9 +87,8 @@ public class Wardrobe : Singleton<Wardrobe>
 
     void Tint(Renderer r, Color colour)
     {
-        var materials = r.Materials;
-        if (!tinted.ContainsKey(r)) tinted[r] = [.. materials.Select(m => m.Color)];
-        foreach (var m in materials) m.Color = Color.Lerp(tinted[r][Array.IndexOf(materials, m)], colour, ColourShare);
+        if (!tinted.TryGetValue(r, out var originals)) tinted[r] = originals = [.. r.Materials.Select(m => m.Color)];
+        SkinLook.Tint(r, colour, originals);
     }
 
     // Back to the looks the members and the dish had, before dressing them in a new choice.
