@@ -59,6 +59,12 @@ public class GameManager : SceneComponent
         return 0;
     }
 
+    /// <summary>A start-crowd upgrade bought on the main page shows at once: the waiting crowd is spawned again.</summary>
+    public void RespawnStartingCrowd()
+    {
+        if (!isGameStart && levelManager < _LevelManager.Length) SpawnStartingCrowd(_LevelManager[levelManager]);
+    }
+
     void SpawnStartingCrowd(LevelManager record)
     {
         var player = Player.Instance;

@@ -21,6 +21,7 @@ public class UpgradeButton : SceneComponent
     public void Buy()
     {
         if (!Shop.Buy(Engine, upgrade)) return;
+        if (upgrade == UpgradeKind.StartCrowd) GameManager.Instance.RespawnStartingCrowd();
         Engine.Tweens.PunchScale(SceneObject, Punch, 0.3f);
         AudioManager.Instance?.Play(SoundConstants.Clip_Buy, 0);
         Engine.Tweens.ShakeScale(coinTotal.SceneObject, CounterShake, 0.3f);

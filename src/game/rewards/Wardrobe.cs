@@ -32,6 +32,8 @@ public class Wardrobe : Singleton<Wardrobe>
     protected override void OnFrame()
     {
         if (Player.Instance is not { } leader) return;
+        if (dressed.Count > 2 * leader._Follower.Count + 16)
+            foreach (var gone in dressed.Keys.Where(m => !m.IsAlive()).ToList()) dressed.Remove(gone);
         foreach (var member in leader._Follower)
             if (member.IsAlive() && !dressed.ContainsKey(member)) dressed[member] = Dress(member);
     }
