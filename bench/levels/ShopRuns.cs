@@ -64,7 +64,7 @@ public static class ShopRuns
             foreach (var kind in Enum.GetValues<UpgradeKind>())
                 engine.Preferences.SetInt(kind == UpgradeKind.StartCrowd ? Shop.StartCrowdKey : Shop.CoinsKey, Shop.Terms(kind).cap);
             GameSession.StartAtLevel(engine, level);
-            engine.LoadScene(0);
+            engine.LoadScene();
             run.Host.Step();
             run.Host.RunUntil(() => GameManager.Instance is { } g && (g.isLevelComplete || g.isGameOver), LevelCap);
             if (GameManager.Instance is { isGameOver: true }) losses++;

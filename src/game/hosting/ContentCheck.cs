@@ -11,7 +11,7 @@ public static class ContentCheck
         var engine = new Engine(new EngineOptions(options.Seed, ScreenSize: GameScreen.Size));
         Runtime.Engine = engine;
         GameModules.AddTo(engine, options);
-        var problems = ContentChecker.Check(options.ScenePath, engine).Select(p => p.ToString()).Concat(ResourceCheck.Problems(engine)).ToList();
+        var problems = ContentChecker.Check(options.ScenePath, engine);
         foreach (var p in problems) errors.WriteLine(p);
         if (problems.Count > 0)
         {

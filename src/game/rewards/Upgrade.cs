@@ -9,7 +9,7 @@ public sealed class Upgrade
     public float step;
 
     /// <summary>The price of the level after <paramref name="level"/>.</summary>
-    public int PriceAt(int level) => (int)Math.Min((long)price + (long)priceStep * level, int.MaxValue);
+    public int PriceAt(int level) => (int)Math.Clamp((long)price + (long)priceStep * level, 1, int.MaxValue);
 
     /// <summary>Each problem of the terms: the field and what is wrong.</summary>
     public IEnumerable<(string Field, string Message)> Problems()

@@ -1,9 +1,9 @@
 using System.Collections;
 using CORVAN;
 using Platform.Audio;
-using Platform.Haptics;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>
 /// The game's sound and haptics: one emitter per named sound, the theme pool, star clips and the two switches.

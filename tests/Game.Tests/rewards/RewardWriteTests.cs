@@ -75,7 +75,7 @@ public sealed class RewardWriteTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KillMoments))]
-    public void A_kill_leaves_all_of_a_reward_or_none_and_the_replay_never_pays_twice(string moment)
+    public void AKillLeavesAllOfARewardOrNoneAndTheReplayNeverPaysTwice(string moment)
     {
         using (var game = Launch()) DriveTo(moment, game);
 
@@ -102,7 +102,7 @@ public sealed class RewardWriteTests : IDisposable
     [Theory]
     [InlineData(false, 9)]
     [InlineData(true, 1)]
-    public void A_level_run_stores_its_level_only_when_the_player_continues(bool continues, int storedAfter)
+    public void ALevelRunStoresItsLevelOnlyWhenThePlayerContinues(bool continues, int storedAfter)
     {
         File.WriteAllText(PrefsFile, """{ "LevelManager": 9, "LevelCounter": 30 }""");
         using (var game = Launch(level: 0))

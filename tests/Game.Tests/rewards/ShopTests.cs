@@ -43,7 +43,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(0, 0, true, 3)]  // exactly the price, at a higher level
     [InlineData(500, 0, true)]
     [InlineData(10_000, 0, false, -1)] // at the cap, whatever is saved
-    public void A_press_buys_the_next_level_only_when_it_is_affordable_and_below_the_cap(int spare, int offset, bool bought, int level = 0)
+    public void APressBuysTheNextLevelOnlyWhenItIsAffordableAndBelowTheCap(int spare, int offset, bool bought, int level = 0)
     {
         var terms = Terms(UpgradeKind.StartCrowd);
         if (level < 0) level = terms.cap;
@@ -70,7 +70,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Buying_one_upgrade_greys_the_other_when_the_coins_left_do_not_reach_it()
+    public void BuyingOneUpgradeGreysTheOtherWhenTheCoinsLeftDoNotReachIt()
     {
         var price = Terms(UpgradeKind.Coins).PriceAt(0);
         var other = Terms(UpgradeKind.StartCrowd).PriceAt(0);
@@ -86,7 +86,7 @@ public sealed class ShopTests : IDisposable
     [InlineData("\"lots\"", 0)]
     [InlineData("2.6", 3)]
     [InlineData("[1]", 0)]
-    public void A_stored_level_that_is_no_level_starts_from_the_nearest_one_with_one_warning(string stored, int level)
+    public void AStoredLevelThatIsNoLevelStartsFromTheNearestOneWithOneWarning(string stored, int level)
     {
         Assert.Equal(10, Terms(UpgradeKind.Coins).cap);
         using var game = MainPage($$"""{ "{{Shop.CoinsKey}}": {{stored}}, "Coins": 5 }""");
@@ -97,7 +97,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void The_start_crowd_upgrade_adds_members_to_the_level_and_the_coins_upgrade_to_each_snack()
+    public void TheStartCrowdUpgradeAddsMembersToTheLevelAndTheCoinsUpgradeToEachSnack()
     {
         using var plain = MainPage("{}");
         var members = Player.Instance._Follower.Count;
@@ -112,7 +112,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void The_content_check_refuses_prices_of_0_or_below_with_file_line_and_field()
+    public void TheContentCheckRefusesPricesOf0OrBelowWithFileLineAndField()
     {
         var root = Path.Combine(dir, "content");
         CopyTree(BuiltInGame.ContentRoot, root);

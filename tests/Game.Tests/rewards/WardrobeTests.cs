@@ -31,7 +31,7 @@ public sealed class WardrobeTests : IDisposable
     static Color BodyColour(Follower m) => m.SceneObject.GetComponentInChildren<Renderer>()!.Materials[0].Color;
 
     [Fact]
-    public void A_chosen_hat_and_colour_are_worn_by_every_member_after_a_relaunch_and_by_those_who_join_later()
+    public void AChosenHatAndColourAreWornByEveryMemberAfterARelaunchAndByThoseWhoJoinLater()
     {
         File.WriteAllText(PrefsFile, $$"""{ {{Unlocked}} }""");
         Color plain;
@@ -68,7 +68,7 @@ public sealed class WardrobeTests : IDisposable
     [InlineData("SkinDish", "\"Lucky Coin\"")]  // not unlocked yet
     [InlineData("SkinHat", "\"Golden Star\"")]  // a colour, not a hat
     [InlineData("SkinColour", "7")]
-    public void A_stored_choice_that_is_no_unlocked_skin_of_its_kind_is_worn_as_none_with_one_warning(string key, string stored)
+    public void AStoredChoiceThatIsNoUnlockedSkinOfItsKindIsWornAsNoneWithOneWarning(string key, string stored)
     {
         File.WriteAllText(PrefsFile, $$"""{ {{Unlocked}}, "{{key}}": {{stored}} }""");
         using var game = Launch();
