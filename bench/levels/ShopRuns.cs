@@ -29,7 +29,7 @@ public static class ShopRuns
         int count = run.Session.LevelCount ?? 0, loads = -1, bought = 0;
         var engine = run.Session.Engine;
         double end = engine.Clock.GameTime + SetCap;
-        while (engine.Preferences.GetInt("LevelCounter", 1) <= count && engine.Clock.GameTime < end)
+        while (engine.Preferences.GetInt(PreferenceKeys.LevelCounter, 1) <= count && engine.Clock.GameTime < end)
         {
             if (engine.SceneLoads != loads)
             {
@@ -62,7 +62,7 @@ public static class ShopRuns
         for (int level = 0; level < count; level++)
         {
             foreach (var kind in Enum.GetValues<UpgradeKind>())
-                engine.Preferences.SetInt(kind == UpgradeKind.StartCrowd ? Shop.StartCrowdKey : Shop.CoinsKey, Shop.Terms(kind).cap);
+                engine.Preferences.SetInt(Shop.Key(kind), Shop.Terms(kind).cap);
             GameSession.StartAtLevel(engine, level);
             engine.LoadScene();
             run.Host.Step();

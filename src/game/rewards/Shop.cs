@@ -4,16 +4,13 @@ using SnackStampede.Services;
 /// <summary>The two upgrades: their stored levels, what they give, and buying one (coins and level in one write).</summary>
 public static class Shop
 {
-    public const string StartCrowdKey = "UpgradeStartCrowd";
-    public const string CoinsKey = "UpgradeCoins";
-
     public static Upgrade Terms(UpgradeKind kind)
     {
         var prices = UpgradePrices.Instance ?? new UpgradePrices();
         return kind == UpgradeKind.StartCrowd ? prices.startCrowd : prices.coins;
     }
 
-    static string Key(UpgradeKind kind) => kind == UpgradeKind.StartCrowd ? StartCrowdKey : CoinsKey;
+    public static string Key(UpgradeKind kind) => kind == UpgradeKind.StartCrowd ? PreferenceKeys.UpgradeStartCrowd : PreferenceKeys.UpgradeCoins;
 
     /// <summary>The level bought; a stored value that is no level of this upgrade starts from the nearest one, with one warning.</summary>
     public static int Level(Engine engine, UpgradeKind kind)

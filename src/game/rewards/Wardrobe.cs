@@ -23,8 +23,6 @@ public class Wardrobe : Singleton<Wardrobe>
     /// <summary>Raised after a choice, so the wardrobe's cards can show it.</summary>
     public event Action Changed = delegate { };
 
-    public static string Key(SkinKind kind) => "Skin" + kind;
-
     protected override void OnAwake() => worn = [.. Enum.GetValues<SkinKind>().Select(StoredChoice)];
 
     protected override void OnFirstFrame() => DressDish();
@@ -51,8 +49,8 @@ public class Wardrobe : Singleton<Wardrobe>
         var on = !IsWorn(skin);
         Undress();
         worn[(int)skin.kind] = on ? skin : null;
-        if (on) Engine.Preferences.SetString(Key(skin.kind), item);
-        else Engine.Preferences.DeleteKey(Key(skin.kind));
+        if (on) Engine.Preferences.SetString(PreferenceKeys.Skin(skin.kind), item);
+        else Engine.Preferences.DeleteKey(PreferenceKeys.Skin(skin.kind));
         Engine.Services().GameAnalytics.NewShopEvent(on ? "skin" : "skin off", item, 0, CoinPurse.Total(Engine));
         DressDish();
         Changed();
@@ -61,7 +59,7 @@ public class Wardrobe : Singleton<Wardrobe>
     // A stored choice that is no unlocked skin of its kind is worn as none, with one warning.
     Skin? StoredChoice(SkinKind kind)
     {
-        var key = Key(kind);
+        var key = PreferenceKeys.Skin(kind);
         if (!Engine.Preferences.HasKey(key)) return null;
         var name = Engine.Preferences.GetString(key, "");
         var skin = skins.FirstOrDefault(s => s.item == name && s.kind == kind);

@@ -82,7 +82,7 @@ public sealed class RewardWriteTests : IDisposable
         var stored = Stored();
         bool paid = (int?)stored["LevelManager"] == 1;
         int price = 0;
-        if ((int?)stored[Shop.CoinsKey] == 1)
+        if ((int?)stored[PreferenceKeys.UpgradeCoins] == 1)
             price = Shop.Terms(UpgradeKind.Coins).price;
         Assert.Equal(paid ? Saved + earned - price : Saved, (int)stored["Coins"]!);
         Assert.Equal(paid ? 25 : null, (int?)stored[FirstItem]);

@@ -48,7 +48,7 @@ public sealed class ShopTests : IDisposable
         var terms = Terms(UpgradeKind.StartCrowd);
         if (level < 0) level = terms.cap;
         var coins = (level < terms.cap ? terms.PriceAt(level) : 0) + spare + offset;
-        using var game = MainPage($$"""{ "Coins": {{coins}}, "{{Shop.StartCrowdKey}}": {{level}} }""");
+        using var game = MainPage($$"""{ "Coins": {{coins}}, "{{PreferenceKeys.UpgradeStartCrowd}}": {{level}} }""");
         var button = Button(game, UpgradeKind.StartCrowd);
         Assert.Equal(bought, button.button.Interactable);
 
@@ -89,10 +89,10 @@ public sealed class ShopTests : IDisposable
     public void AStoredLevelThatIsNoLevelStartsFromTheNearestOneWithOneWarning(string stored, int level)
     {
         Assert.Equal(10, Terms(UpgradeKind.Coins).cap);
-        using var game = MainPage($$"""{ "{{Shop.CoinsKey}}": {{stored}}, "Coins": 5 }""");
+        using var game = MainPage($$"""{ "{{PreferenceKeys.UpgradeCoins}}": {{stored}}, "Coins": 5 }""");
         Assert.Equal(level, Shop.Level(game.Engine, UpgradeKind.Coins));
         var warning = Assert.Single(game.Problems());
-        Assert.Contains($"\"{Shop.CoinsKey}\"", warning);
+        Assert.Contains($"\"{PreferenceKeys.UpgradeCoins}\"", warning);
         Assert.Equal(5, CoinPurse.Total(game.Engine));
     }
 
@@ -104,7 +104,7 @@ public sealed class ShopTests : IDisposable
         var earnedPlain = plain.Engine.Scene.FindAll<RunSummary>(includeInactive: true).Single().Earned(plain.Engine, 20);
         plain.Dispose();
 
-        using var upgraded = MainPage($$"""{ "{{Shop.StartCrowdKey}}": 3, "{{Shop.CoinsKey}}": 2 }""");
+        using var upgraded = MainPage($$"""{ "{{PreferenceKeys.UpgradeStartCrowd}}": 3, "{{PreferenceKeys.UpgradeCoins}}": 2 }""");
         Assert.Equal(members + (int)(3 * Shop.Terms(UpgradeKind.StartCrowd).step), Player.Instance._Follower.Count);
         var summary = upgraded.Engine.Scene.FindAll<RunSummary>(includeInactive: true).Single();
         Assert.True(summary.Earned(upgraded.Engine, 20) > earnedPlain);
