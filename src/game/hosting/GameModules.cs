@@ -18,6 +18,7 @@ public static class GameModules
     public static void AddTo(Engine engine, RunOptions options)
     {
         engine.Ui = new UiModule(GameScreen.Steering);
+        engine.Pause = new PauseModule(new PausePanel(engine));
         var assets = ArtLibrary.Register(engine);
         // Every core steps the crowd. A given seed asks for a repeatable run, which Jitter2's deterministic solve
         // gives at more than twice the cost of its regular one.
@@ -39,7 +40,7 @@ public static class GameModules
         else if (windowToReference is not null) engine.InputSources.Add(new RaylibInputSource(windowToReference));
     }
 
-    /// <summary>The layers a window draws over the scene: the UI, then the house ads.</summary>
+    /// <summary>The layers a window draws over the scene: the UI, the house ads, then the pause panel.</summary>
     public static void AttachWindow(Engine engine, WindowHost host)
     {
         var ui = engine.Ui!;
@@ -47,5 +48,6 @@ public static class GameModules
         host.Layers.Add(() => ui.Draw(painter));
         var ads = new HouseAdPainter(engine.Services().Ads, host.Font, () => engine.PlayAreaOffset);
         host.Layers.Add(ads.Draw);
+        if (engine.Pause?.Panel is PausePanel pause) host.Layers.Add(() => pause.Draw(host.Font));
     }
 }

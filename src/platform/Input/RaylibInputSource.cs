@@ -4,19 +4,28 @@ using Raylib_cs;
 
 namespace Platform.Input;
 
-/// <summary>The window's devices: the mouse (mapped into reference pixels through the letterbox), the keyboard, typed characters, gamepad 0's left stick.</summary>
+/// <summary>
+/// The window's devices: the mouse (mapped into reference pixels through the letterbox), the keyboard, typed
+/// characters, gamepad 0's left stick, and whether the window has the focus. raylib reads the devices once a
+/// frame, so a key tapped between two frames is only in its queue of pressed keys: that queue counts too. A mouse
+/// button has no such queue: a press and a release both between two frames are not seen.
+/// </summary>
 public sealed class RaylibInputSource(Func<Vector2, Vector2> windowToReference) : IInputSource
 {
     const float StickDeadZone = 0.2f;
     static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
     static readonly string[] KeyNames = Keys.Select(k => k.ToString()).ToArray();
+    static readonly Dictionary<KeyboardKey, string> NameOf = Keys.Zip(KeyNames).ToDictionary(k => k.First, k => k.Second);
     static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
     readonly StringBuilder typed = new();
 
     public void Poll(Engine engine, InputState state)
     {
+        state.Focused = Raylib.IsWindowFocused();
         state.SetPointer(windowToReference(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         for (int i = 0; i < Keys.Length; i++) state.SetKey(KeyNames[i], Raylib.IsKeyDown(Keys[i]));
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (NameOf.TryGetValue((KeyboardKey)key, out var name)) state.PressKey(name);
         // A held key the desktop repeats counts as pressed again, so holding Backspace keeps deleting.
         foreach (var key in Repeating)
             if (Raylib.IsKeyPressedRepeat(key))

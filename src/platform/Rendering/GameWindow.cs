@@ -195,15 +195,16 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Starts a frame: handles F11 / F12, then binds the portrait target, cleared, for drawing.</summary>
+    /// <summary>The player's screenshot (F12): saved into the screenshot folder at the end of this frame, then announced.</summary>
+    public void AskScreenshot()
+    {
+        pendingScreenshot = Path.GetFullPath(Path.Combine(screenshotDirectory, $"{look.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        screenshotAsked = true;
+    }
+
+    /// <summary>Starts a frame: binds the portrait target, cleared, for drawing.</summary>
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            pendingScreenshot = Path.GetFullPath(Path.Combine(screenshotDirectory, $"{look.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-            screenshotAsked = true;
-        }
         if (!IsFullscreen && Raylib.IsWindowResized())
             (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
