@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Tests.Hosting;
 using Platform.Input;
 using Platform.UI;
 using SnackStampede.Hosting;

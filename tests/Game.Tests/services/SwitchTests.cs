@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Game.Tests.Hosting;
 using Platform.Content;
 using Platform.Haptics;
 using Platform.Input;

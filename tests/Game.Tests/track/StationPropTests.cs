@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Rendering;
