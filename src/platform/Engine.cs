@@ -45,7 +45,7 @@ public sealed class Engine
         Clock = new Clock();
         Random = new GameRandom(Options.Seed);
         Events = new EventLog(() => Clock.GameTime);
-        Log = new Log(Events);
+        Log = new Log(Events, () => Clock.RealTime);
         Guard = new GameCodeGuard(Log);
         Messenger = new Messenger(Guard, Log);
         Routines = new Routines(Clock, Guard, Log);
@@ -262,6 +262,7 @@ public sealed class Engine
         ProcessDestroyQueue();
         if (sceneToLoad is not null) ReloadScene();
         Preferences.FlushIfDirty();
+        Log.Tick();
     }
 
     // The game's own part of a frame, from the UI dispatch to the after-update callbacks.
@@ -310,6 +311,7 @@ public sealed class Engine
     {
         physics?.Shutdown();
         audio?.Shutdown();
+        Log.Flush();
     }
 
     // ---- lifecycle bookkeeping ----
