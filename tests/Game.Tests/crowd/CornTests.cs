@@ -16,7 +16,7 @@ public class CornTests
     }
 
     [Fact]
-    public void A_kernel_resting_on_the_fire_path_cooks_and_pops_exactly_once()
+    public void AKernelRestingOnTheFirePathCooksAndPopsExactlyOnce()
     {
         var (scene, kernel) = OneKernel();
         var fire = scene.Marker(Tag.FirePath);
@@ -47,7 +47,7 @@ public class CornTests
     }
 
     [Fact]
-    public void Pepper_before_popping_tints_the_hidden_popcorn()
+    public void PepperBeforePoppingTintsTheHiddenPopcorn()
     {
         var (scene, kernel) = OneKernel();
         TrackScene.TriggerEnter(kernel, scene.Marker(Tag.PeeperBottle));
@@ -61,7 +61,7 @@ public class CornTests
     }
 
     [Fact]
-    public void A_kernel_lines_up_a_little_below_the_leaders_height()
+    public void AKernelLinesUpALittleBelowTheLeadersHeight()
     {
         var (scene, kernel) = OneKernel();
         scene.Leader.Transform.Position = new Vector3(0, 1, 30);
@@ -73,7 +73,7 @@ public class CornTests
     }
 
     [Fact]
-    public void A_cob_tilts_and_rises_in_a_slow_zone_and_settles_at_its_end()
+    public void ACobTiltsAndRisesInASlowZoneAndSettlesAtItsEnd()
     {
         var scene = new TrackScene();
         var cob = (CornPeel)scene.Crowd(FollowerType.CornPeel, 1)[0];
@@ -94,7 +94,7 @@ public class CornTests
     }
 
     [Fact]
-    public void A_cob_made_at_the_floors_level_comes_back_down_to_the_height_it_ran_at()
+    public void ACobMadeAtTheFloorsLevelComesBackDownToTheHeightItRanAt()
     {
         // A gate's copy starts at the gate's foot and settles higher; brought back to its first height it would be
         // pushed through the track.
@@ -115,7 +115,7 @@ public class CornTests
     }
 
     [Fact]
-    public void The_corn_peel_point_drops_the_peel_where_it_is()
+    public void TheCornPeelPointDropsThePeelWhereItIs()
     {
         var scene = new TrackScene();
         var cob = (CornPeel)scene.Crowd(FollowerType.CornPeel, 1)[0];

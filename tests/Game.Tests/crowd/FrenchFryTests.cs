@@ -9,7 +9,7 @@ namespace Game.Tests.Crowd;
 public class FrenchFryTests
 {
     [Fact]
-    public void Ketchup_and_pepper_change_the_fry_once_and_for_good()
+    public void KetchupAndPepperChangeTheFryOnceAndForGood()
     {
         var scene = new TrackScene();
         var fry = (FrenchFry)scene.Crowd(FollowerType.FrenchFries, 1)[0];
@@ -31,7 +31,7 @@ public class FrenchFryTests
     }
 
     [Fact]
-    public void GotoCheckpoint_stands_the_fry_upright_the_given_distance_behind_the_leader()
+    public void GotoCheckpointStandsTheFryUprightTheGivenDistanceBehindTheLeader()
     {
         var scene = new TrackScene();
         scene.Leader.Transform.Position = new Vector3(1, 0.5f, 20);

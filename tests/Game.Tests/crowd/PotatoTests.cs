@@ -17,7 +17,7 @@ public class PotatoTests
     static TextureData? Look(Potato p) => p.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.MainTexture;
 
     [Fact]
-    public void Water_flips_and_swells_once_per_0_6_s()
+    public void WaterFlipsAndSwellsOncePer06S()
     {
         var (scene, potato) = OnePotato();
         var start = scene.Now;
@@ -40,7 +40,7 @@ public class PotatoTests
     }
 
     [Fact]
-    public void Peeling_is_for_good_and_leaves_the_leaders_kind()
+    public void PeelingIsForGoodAndLeavesTheLeadersKind()
     {
         var (scene, potato) = OnePotato();
         var peeler = scene.Marker(Tag.PotatoPeels);
@@ -54,7 +54,7 @@ public class PotatoTests
     }
 
     [Fact]
-    public void A_slow_zone_spins_the_potato_until_its_end_turns_it_back()
+    public void ASlowZoneSpinsThePotatoUntilItsEndTurnsItBack()
     {
         var (scene, potato) = OnePotato();
         TrackScene.TriggerEnter(potato, scene.Marker(Tag.SlowMovementStart));
@@ -75,7 +75,7 @@ public class PotatoTests
     }
 
     [Fact]
-    public void A_slow_zone_end_during_the_swell_stops_it_where_it_is()
+    public void ASlowZoneEndDuringTheSwellStopsItWhereItIs()
     {
         var (scene, potato) = OnePotato();
         TrackScene.TriggerEnter(potato, scene.Marker(Tag.Water));

@@ -36,7 +36,7 @@ public class CrowdBubbleTests
     [InlineData(OperationType.Subtract, 5, 12, "\u22125")]
     [InlineData(OperationType.Subtract, 20, 12, "\u221211")] // a gate never takes the last member
     [InlineData(OperationType.Add, 1000, 3, "+1000")]
-    public void A_gate_pass_shows_one_label_with_the_change_of_the_crowd_list(OperationType op, int amount, int before, string text)
+    public void AGatePassShowsOneLabelWithTheChangeOfTheCrowdList(OperationType op, int amount, int before, string text)
     {
         var scene = new TrackScene();
         var bubble = AddBubble(scene);
@@ -62,7 +62,7 @@ public class CrowdBubbleTests
     [Theory]
     [InlineData(40, -30)] // far off to the side
     [InlineData(0, -200)] // behind the camera, which counts as below the picture
-    public void The_bubble_stays_on_the_screen_and_steps_aside_for_the_end_panels(float x, float z)
+    public void TheBubbleStaysOnTheScreenAndStepsAsideForTheEndPanels(float x, float z)
     {
         var scene = new TrackScene();
         var bubble = AddBubble(scene);

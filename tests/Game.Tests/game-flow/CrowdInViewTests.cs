@@ -9,7 +9,7 @@ public class CrowdInViewTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_crowds_centre_stays_well_inside_the_picture_from_the_start_to_the_dish(int level)
+    public void TheCrowdsCentreStaysWellInsideThePictureFromTheStartToTheDish(int level)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 3);
         game.Host.Start();

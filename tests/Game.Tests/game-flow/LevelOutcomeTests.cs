@@ -22,7 +22,7 @@ public class LevelOutcomeTests
     [InlineData(7, 1f, false)]
     [InlineData(13, 1f, true)]   // level 14, corn cutter and fire path: the right wall's lane goes through
     [InlineData(13, -1f, false)]
-    public void A_run_steered_by_a_held_stick_ends_on_the_track_won_or_lost_as_the_level_is_made(int index, float stick, bool won)
+    public void ARunSteeredByAHeldStickEndsOnTheTrackWonOrLostAsTheLevelIsMade(int index, float stick, bool won)
     {
         using var game = new BuiltInGame(level: index, autoplay: true, seed: 1, stick: _ => stick);
         game.Host.Start();

@@ -10,7 +10,7 @@ public class RunReadoutTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Through_a_won_level_the_bubble_reads_the_crowd_and_the_bar_fills_from_start_to_finish(int level)
+    public void ThroughAWonLevelTheBubbleReadsTheCrowdAndTheBarFillsFromStartToFinish(int level)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 3);
         game.Host.Start();

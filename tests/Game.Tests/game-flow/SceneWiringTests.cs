@@ -8,7 +8,7 @@ namespace Game.Tests.GameFlow;
 public class SceneWiringTests
 {
     [Fact]
-    public void The_stored_level_number_shows_on_the_main_page_and_in_the_game()
+    public void TheStoredLevelNumberShowsOnTheMainPageAndInTheGame()
     {
         using var game = new BuiltInGame();
         game.Engine.Preferences.SetTransient("LevelCounter", 7);
@@ -22,7 +22,7 @@ public class SceneWiringTests
     }
 
     [Fact]
-    public void The_settings_menu_shows_the_version_that_the_version_option_prints()
+    public void TheSettingsMenuShowsTheVersionThatTheVersionOptionPrints()
     {
         using var game = new BuiltInGame();
         game.Host.Start();
@@ -37,7 +37,7 @@ public class SceneWiringTests
     }
 
     [Fact]
-    public void A_finished_level_advances_the_first_item_by_a_quarter_on_the_level_complete_screen()
+    public void AFinishedLevelAdvancesTheFirstItemByAQuarterOnTheLevelCompleteScreen()
     {
         using var game = new BuiltInGame(level: 0, autoplay: true);
         game.Host.Start();

@@ -7,7 +7,7 @@ public class BuiltInContentTests
     const float SegmentHalfLength = 10;
 
     [Fact]
-    public void The_content_checker_finds_nothing_wrong()
+    public void TheContentCheckerFindsNothingWrong()
     {
         using var game = new BuiltInGame();
         var problems = ContentChecker.Check(BuiltInGame.ContentRoot, game.Engine);
@@ -16,7 +16,7 @@ public class BuiltInContentTests
 
     [Theory]
     [MemberData(nameof(BuiltInGame.LevelIndices), MemberType = typeof(BuiltInGame))]
-    public void Each_level_loads_alone_with_its_crowd_a_track_under_it_and_a_checkpoint_after_each_cutter(int index)
+    public void EachLevelLoadsAloneWithItsCrowdATrackUnderItAndACheckpointAfterEachCutter(int index)
     {
         using var game = new BuiltInGame(level: index);
         game.Host.Start();
@@ -48,7 +48,7 @@ public class BuiltInContentTests
     [InlineData(0)] // a gate, knives
     [InlineData(4)] // the fries cutter and both sauces
     [InlineData(6)] // the corn cutter and the fire path
-    public void The_built_in_player_wins_the_level(int index)
+    public void TheBuiltInPlayerWinsTheLevel(int index)
     {
         using var game = new BuiltInGame(level: index, autoplay: true);
         game.Host.Start();
@@ -65,7 +65,7 @@ public class BuiltInContentTests
     [InlineData(19)]
     [InlineData(20)]
     [InlineData(21)]
-    public void The_built_in_player_keeps_a_strung_out_column_of_popcorn_clear_of_the_knives(int seed)
+    public void TheBuiltInPlayerKeepsAStrungOutColumnOfPopcornClearOfTheKnives(int seed)
     {
         // Level 7 ends with knives after the fire path and a gate; the popcorn trails the leader by up to ten units.
         using var game = new BuiltInGame(level: 6, autoplay: true, seed: seed);

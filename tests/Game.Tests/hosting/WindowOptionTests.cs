@@ -8,7 +8,7 @@ public class WindowOptionTests
     [InlineData("1600x900", 1600, 900)]
     [InlineData("540X960", 540, 960)]
     [InlineData("120x16384", 120, 16384)]
-    public void A_window_size_is_read_as_width_by_height(string text, int width, int height)
+    public void AWindowSizeIsReadAsWidthByHeight(string text, int width, int height)
     {
         var (options, error, _) = CommandLine.Parse(["--window", text], TextWriter.Null);
         Assert.Null(error);
@@ -22,7 +22,7 @@ public class WindowOptionTests
     [InlineData("1600x900x2")]
     [InlineData("-1600x900")]
     [InlineData("16385x900")]
-    public void A_size_no_window_can_have_is_refused_with_the_form_it_takes(string text)
+    public void ASizeNoWindowCanHaveIsRefusedWithTheFormItTakes(string text)
     {
         var (options, error, code) = CommandLine.Parse(["--window", text], TextWriter.Null);
         Assert.Null(options);
@@ -31,7 +31,7 @@ public class WindowOptionTests
     }
 
     [Fact]
-    public void A_window_size_needs_a_window()
+    public void AWindowSizeNeedsAWindow()
     {
         var (_, error, code) = CommandLine.Parse(["--headless", "--window", "800x600"], TextWriter.Null);
         Assert.Equal((2, "--window needs a window; it cannot be used with --headless"), (code, error));

@@ -34,7 +34,7 @@ public sealed class WindowReadoutTests : IDisposable
     }
 
     [WindowFact]
-    public void The_bubble_is_drawn_over_the_scene_just_above_the_crowd()
+    public void TheBubbleIsDrawnOverTheSceneJustAboveTheCrowd()
     {
         Play((540, 960), 3, (session, window) =>
         {
@@ -52,7 +52,7 @@ public sealed class WindowReadoutTests : IDisposable
     }
 
     [WindowFact]
-    public void A_landscape_window_is_filled_by_the_view_with_the_play_area_in_its_middle()
+    public void ALandscapeWindowIsFilledByTheViewWithThePlayAreaInItsMiddle()
     {
         // 16:9, small enough for the test screen: a window never opens larger than its screen.
         Play((1200, 675), 2, (session, window) =>

@@ -61,7 +61,7 @@ public sealed class CoinAnimatorTests : IDisposable
     [Theory]
     [InlineData(CoinSimulationType.Linear, 0.0, 0.2)]
     [InlineData(CoinSimulationType.Both, 0.0, 0.4)]
-    public void Coins_stream_out_one_every_delay_and_arrive_one_by_one(CoinSimulationType type, double firstSpawn, double firstArrival)
+    public void CoinsStreamOutOneEveryDelayAndArriveOneByOne(CoinSimulationType type, double firstSpawn, double firstArrival)
     {
         var (spawns, arrivals) = Timeline(Animator(a => a._coinSimulationType = type), 3.5);
 
@@ -75,7 +75,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_crowd_gathers_for_the_spawn_time_and_a_second_then_arrives_together_at_the_delay()
+    public void ACrowdGathersForTheSpawnTimeAndASecondThenArrivesTogetherAtTheDelay()
     {
         var animator = Animator();
         var (spawns, arrivals) = Timeline(animator, 3.5);
@@ -88,7 +88,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_linear_coin_starts_at_the_origin()
+    public void ALinearCoinStartsAtTheOrigin()
     {
         var linear = Animator(a => a._coinSimulationType = CoinSimulationType.Linear);
         linear.AnimateCoins();
@@ -96,7 +96,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Inside_the_area_shrinks_it_by_half_a_coin_and_every_spot_stays_within_it()
+    public void InsideTheAreaShrinksItByHalfACoinAndEverySpotStaysWithinIt()
     {
         var animator = Animator(a => (a._shouldBeInsideTheArea, a._amount) = (true, 60));
         Assert.Equal((1030f, 1870f), (animator.GetWidth, animator.GetHeight));
@@ -111,7 +111,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void With_a_custom_area_the_coins_are_its_children_spread_over_its_size()
+    public void WithACustomAreaTheCoinsAreItsChildrenSpreadOverItsSize()
     {
         var area = world.Add<UiRect>("Area", r => r.SizeDelta = new Vector2(200, 100), canvas);
         var animator = Animator(a => (a._useCustomArea, a._customArea) = (true, area));
@@ -124,7 +124,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_crowd_of_none_spawns_nothing()
+    public void ACrowdOfNoneSpawnsNothing()
     {
         var (spawns, arrivals) = Timeline(Animator(a => a._amount = 0), 1.5);
 
@@ -142,7 +142,7 @@ public sealed class CoinAnimatorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SetUpFaults))]
-    public void A_faulty_set_up_is_logged_and_all_but_a_missing_sprite_switch_the_animator_off(string message, Action<CoinAnimator> fault, bool stillOn)
+    public void AFaultySetUpIsLoggedAndAllButAMissingSpriteSwitchTheAnimatorOff(string message, Action<CoinAnimator> fault, bool stillOn)
     {
         var animator = Animator(fault);
 
@@ -154,7 +154,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_canvas_the_area_stays_empty_and_spots_are_at_the_anchor()
+    public void WithoutAnyCanvasTheAreaStaysEmptyAndSpotsAreAtTheAnchor()
     {
         world.Engine.Destroy(canvas);
         world.Host.Step();
@@ -165,7 +165,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void The_canvas_is_found_in_the_scene_when_left_empty()
+    public void TheCanvasIsFoundInTheSceneWhenLeftEmpty()
     {
         var animator = world.Add<CoinAnimator>("Coins", a => a._coinSprite = ServiceWorld.Sprite(10, 10));
 
@@ -174,7 +174,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Each_arrival_destroys_the_coin_and_shakes_the_destination_back_to_its_scale()
+    public void EachArrivalDestroysTheCoinAndShakesTheDestinationBackToItsScale()
     {
         var animator = Animator(a => (a._coinSimulationType, a._amount) = (CoinSimulationType.Linear, 1));
         animator.AnimateCoins();
@@ -193,7 +193,7 @@ public sealed class CoinAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Flights_ignore_the_time_scale_when_asked()
+    public void FlightsIgnoreTheTimeScaleWhenAsked()
     {
         var animator = Animator(a => (a._coinSimulationType, a._amount, a._ignoreTimeScale) = (CoinSimulationType.Linear, 1, true));
         world.Engine.Clock.TimeScale = 0.1f;

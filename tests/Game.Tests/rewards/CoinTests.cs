@@ -17,7 +17,7 @@ public sealed class CoinTests : IDisposable
     Engine Launch() => new(new EngineOptions(1, PrefsFile));
 
     [Fact]
-    public void The_total_is_kept_across_launches()
+    public void TheTotalIsKeptAcrossLaunches()
     {
         var first = Launch();
         Assert.Equal(0, CoinPurse.Total(first));
@@ -36,7 +36,7 @@ public sealed class CoinTests : IDisposable
     [InlineData("-5")]
     [InlineData("2.5")]
     [InlineData("99999999999")]
-    public void A_stored_value_that_is_no_count_reads_as_0_with_a_warning_and_is_mended_by_the_next_reward(string stored)
+    public void AStoredValueThatIsNoCountReadsAs0WithAWarningAndIsMendedByTheNextReward(string stored)
     {
         File.WriteAllText(PrefsFile, $$"""{ "Coins": {{stored}}, "LevelCounter": 4 }""");
         var engine = Launch();
@@ -52,7 +52,7 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
-    public void The_total_stops_at_the_largest_count()
+    public void TheTotalStopsAtTheLargestCount()
     {
         var engine = Launch();
         CoinPurse.Add(engine, int.MaxValue - 5);
@@ -60,7 +60,7 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_tells_the_run_and_adds_its_coins_to_the_total_the_main_page_shows()
+    public void AWonLevelTellsTheRunAndAddsItsCoinsToTheTotalTheMainPageShows()
     {
         using var game = new BuiltInGame(level: 0, autoplay: true, seed: 3);
         game.Host.Start();

@@ -21,7 +21,7 @@ public sealed class CountersTests : IDisposable
     [InlineData(59.5, "00 : 59")]
     [InlineData(3600.3, "00 : 00")]
     [InlineData(3725.3, "02 : 05")]
-    public void The_timer_shows_minutes_and_seconds_with_the_minutes_wrapping_after_an_hour(double seconds, string shown)
+    public void TheTimerShowsMinutesAndSecondsWithTheMinutesWrappingAfterAnHour(double seconds, string shown)
     {
         var label = Timer();
         CORVAN.Timer.Instance!.ResumeTimer();
@@ -33,7 +33,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void A_timer_never_resumed_keeps_the_scene_text_and_a_paused_one_counts_on_from_where_it_stood()
+    public void ATimerNeverResumedKeepsTheSceneTextAndAPausedOneCountsOnFromWhereItStood()
     {
         var label = Timer();
         var timer = CORVAN.Timer.Instance!;
@@ -52,7 +52,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void The_counter_shows_smoothed_frame_time_rate_and_clock_and_its_clock_restarts_on_reset()
+    public void TheCounterShowsSmoothedFrameTimeRateAndClockAndItsClockRestartsOnReset()
     {
         var label = world.Add<TextLabel>("Fps");
         var counter = world.Add<PerformanceCounter>("Counter", c => c.frameRateText = label);

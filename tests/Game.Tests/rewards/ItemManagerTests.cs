@@ -42,7 +42,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void Progress_adds_up_under_the_item_name_and_at_exactly_100_the_unlock_is_shown_once()
+    public void ProgressAddsUpUnderTheItemNameAndAtExactly100TheUnlockIsShownOnce()
     {
         var manager = Manager();
         manager.UnlockItem(60);
@@ -62,7 +62,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void After_an_unlock_the_next_call_reports_it_and_the_one_after_advances_the_next_item()
+    public void AfterAnUnlockTheNextCallReportsItAndTheOneAfterAdvancesTheNextItem()
     {
         var manager = Manager();
         manager.UnlockItem(100);
@@ -77,7 +77,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_manager_made_after_an_unlock_starts_on_the_next_item_without_an_error()
+    public void AManagerMadeAfterAnUnlockStartsOnTheNextItemWithoutAnError()
     {
         world.Engine.Preferences.SetInt("Hat", 100); // finished on an earlier level: every level reloads the scene
         var manager = Manager();
@@ -87,7 +87,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_total_past_100_is_stored_as_100_and_unlocks_only_once()
+    public void ATotalPast100IsStoredAs100AndUnlocksOnlyOnce()
     {
         var manager = Manager();
         world.Engine.Preferences.SetInt("Hat", 90);
@@ -103,7 +103,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_part_way_advance_leaves_the_title_hidden_and_the_label_shows_whole_numbers_on_the_way()
+    public void APartWayAdvanceLeavesTheTitleHiddenAndTheLabelShowsWholeNumbersOnTheWay()
     {
         var manager = Manager(false, "Hat");
         manager.UnlockItem(25);
@@ -120,7 +120,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_scene_display_is_dressed_as_a_black_silhouette_filling_white_from_the_bottom()
+    public void TheSceneDisplayIsDressedAsABlackSilhouetteFillingWhiteFromTheBottom()
     {
         var manager = Manager(true, "Hat");
         manager.UnlockItem(10);
@@ -135,7 +135,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_names_and_a_finished_list_are_logged()
+    public void UnknownNamesAndAFinishedListAreLogged()
     {
         var manager = Manager(false, "Hat");
         manager.UnlockItem("Cape", 10);
@@ -148,7 +148,7 @@ public sealed class ItemManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_built_display_sits_on_a_new_canvas_sized_from_the_picture()
+    public void ABuiltDisplaySitsOnANewCanvasSizedFromThePicture()
     {
         var manager = world.Add<ItemManager>("Items", m => (m._items, m._autoCreateItem) = (Items("Hat"), true));
 

@@ -11,7 +11,7 @@ public class UnlockCardTests
     [InlineData(60, 0, 0, 60, "PROGRESS : 60%", false)]          // the first item part way
     [InlineData(100, 25, 0, 25, "PROGRESS : 25%", false)]        // the first done, the second begun
     [InlineData(100, 100, 100, 100, "PROGRESS : 100%", true)]   // every item unlocked
-    public void The_unlock_card_shows_the_stored_progress_from_its_first_frame(int first, int second, int third, float shown, string text, bool allDone)
+    public void TheUnlockCardShowsTheStoredProgressFromItsFirstFrame(int first, int second, int third, float shown, string text, bool allDone)
     {
         using var game = new BuiltInGame(level: 0);
         game.Engine.Preferences.SetInt("Golden Star", first);

@@ -53,7 +53,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Cobs_are_thrown_in_and_all_destroyed_one_second_after_the_leader_even_in_the_air()
+    public void CobsAreThrownInAndAllDestroyedOneSecondAfterTheLeaderEvenInTheAir()
     {
         var rig = new Rig();
         rig.Enter();
@@ -72,7 +72,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void A_crowd_lost_before_any_cob_is_in_loses_the_run_once_and_makes_no_kernels()
+    public void ACrowdLostBeforeAnyCobIsInLosesTheRunOnceAndMakesNoKernels()
     {
         var rig = new Rig(cobs: 2);
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -80,7 +80,7 @@ public class CornCutterTests
         Assert.False(rig.Scene.Game.isGameOver);
 
         // The cobs behind the leader meet an obstacle before they reach the machine.
-        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Remove(c);
+        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Leave(c);
         rig.Scene.Host.Advance(0.2);
         Assert.True(rig.Scene.Game.isGameOver);
         rig.Scene.Game.isTouchDown = true;
@@ -93,7 +93,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Taps_on_consecutive_frames_each_give_a_batch_lined_up_two_to_six_behind_and_a_thrown_cob()
+    public void TapsOnConsecutiveFramesEachGiveABatchLinedUpTwoToSixBehindAndAThrownCob()
     {
         var rig = new Rig();
         rig.Enter();
@@ -122,7 +122,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Doors_machine_and_camera_move_in_the_frame_of_the_last_batch()
+    public void DoorsMachineAndCameraMoveInTheFrameOfTheLastBatch()
     {
         var rig = new Rig();
         rig.Enter();

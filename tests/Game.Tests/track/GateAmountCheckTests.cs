@@ -6,7 +6,7 @@ namespace Game.Tests.Track;
 public class GateAmountCheckTests
 {
     [Fact]
-    public void Gate_amounts_that_do_nothing_are_warned_with_file_line_and_field()
+    public void GateAmountsThatDoNothingAreWarnedWithFileLineAndField()
     {
         var root = Directory.CreateTempSubdirectory("snack-stampede-gates-").FullName;
         try

@@ -13,7 +13,7 @@ public class SeeThroughTests
     [InlineData(9.5, 0.35)] // the crowd coming under it
     [InlineData(13, 0.35)]  // the leader past it, the crowd still behind it
     [InlineData(20, 1)]     // all past: solid again
-    public void A_prop_between_the_camera_and_the_crowd_turns_see_through(float leaderZ, float alpha)
+    public void APropBetweenTheCameraAndTheCrowdTurnsSeeThrough(float leaderZ, float alpha)
     {
         var world = new GameWorld().Start();
         var prop = new SceneObject("Blade");

@@ -7,7 +7,7 @@ public sealed class SerializableDictionaryTests
     static SerializableDictionary<string, int> Abc() => new() { { "a", 1 }, { "b", 2 }, { "c", 3 } };
 
     [Fact]
-    public void Removing_from_the_middle_keeps_order_and_renumbers_the_entries_behind()
+    public void RemovingFromTheMiddleKeepsOrderAndRenumbersTheEntriesBehind()
     {
         var d = Abc();
 
@@ -22,7 +22,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void Writing_an_existing_key_replaces_its_value_in_place_and_a_new_key_is_appended()
+    public void WritingAnExistingKeyReplacesItsValueInPlaceAndANewKeyIsAppended()
     {
         var d = Abc();
 
@@ -34,7 +34,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void Adding_a_present_key_fails_with_the_message_and_leaves_the_entry()
+    public void AddingAPresentKeyFailsWithTheMessageAndLeavesTheEntry()
     {
         var d = Abc();
 
@@ -46,7 +46,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void Clear_forgets_every_key_so_they_can_be_added_again()
+    public void ClearForgetsEveryKeySoTheyCanBeAddedAgain()
     {
         var d = Abc();
 
@@ -59,7 +59,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void Lookups_miss_cleanly_and_pairs_match_by_key_alone()
+    public void LookupsMissCleanlyAndPairsMatchByKeyAlone()
     {
         var d = Abc();
 
@@ -73,7 +73,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void Copying_needs_room_for_every_entry_and_writes_nothing_otherwise()
+    public void CopyingNeedsRoomForEveryEntryAndWritesNothingOtherwise()
     {
         var d = Abc();
         var small = new KeyValuePair<string, int>[3];
@@ -88,7 +88,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void The_stored_form_is_the_list_of_pairs_and_a_round_trip_keeps_order_and_values()
+    public void TheStoredFormIsTheListOfPairsAndARoundTripKeepsOrderAndValues()
     {
         var d = Abc();
         d.Remove("a");
@@ -103,7 +103,7 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
-    public void A_stored_list_with_a_repeated_key_reads_the_last_value_and_keeps_both_entries()
+    public void AStoredListWithARepeatedKeyReadsTheLastValueAndKeepsBothEntries()
     {
         var loaded = JsonSerializer.Deserialize<SerializableDictionary<string, int>>("""[{"Key":"a","Value":1},{"Key":"a","Value":2}]""")!;
 
