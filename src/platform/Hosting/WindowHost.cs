@@ -62,8 +62,6 @@ public sealed class WindowHost : EnginePart, IDisposable
 
     internal void Render()
     {
-        // The devices are read twice more in a frame this long: a click shorter than a frame still lands on a read.
-        SampleInput();
         if (Engine.Input.WasKeyPressed("F11")) window.ToggleFullscreen();
         if (Engine.Input.WasKeyPressed("F12")) window.AskScreenshot();
         window.BeginFrame();
@@ -73,13 +71,7 @@ public sealed class WindowHost : EnginePart, IDisposable
         foreach (var layer in Layers) layer();
         DrawToast();
         window.EndPlayArea();
-        SampleInput();
         window.EndFrame();
-    }
-
-    void SampleInput()
-    {
-        foreach (var source in Engine.InputSources) source.Sample();
     }
 
     void DrawToast()

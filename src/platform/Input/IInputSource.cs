@@ -7,7 +7,4 @@ namespace Platform.Input;
 public interface IInputSource
 {
     void Poll(Engine engine, InputState state);
-
-    /// <summary>A read of the devices between two frames, for sources whose devices forget (the window's); most need none.</summary>
-    void Sample() { }
 }

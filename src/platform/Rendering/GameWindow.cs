@@ -204,8 +204,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts a frame: binds the portrait target, cleared, for drawing.</summary>
     public void BeginFrame()
     {
-        // Read every frame: the host's extra reads of the devices may clear raylib's resized flag before here.
-        if (!IsFullscreen) (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!IsFullscreen && Raylib.IsWindowResized())
+            (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         inFrame = true;
         Raylib.BeginTextureMode(target);

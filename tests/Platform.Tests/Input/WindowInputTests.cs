@@ -38,33 +38,6 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
-    [WindowFact]
-    public void AClickSeenOnlyByAReadInsideAFrameIsHandedOnAsAPressThenARelease()
-    {
-        if (!File.Exists("/usr/bin/xdotool")) return;
-        using var window = new GameWindow(TestScreen.Window, directory, _ => { });
-        var engine = new Engine(new EngineOptions(ScreenSize: TestScreen.Size));
-        var source = new RaylibInputSource(window.ToPlayArea);
-        var state = engine.Input;
-        var at = window.Position;
-        Frame(window);
-        Xdo("mousemove", $"{at.X + 100}", $"{at.Y + 200}");
-        Frame(window);
-        Xdo("mousedown", "1");
-        source.Sample(); // the host's read while the frame draws
-        Xdo("mouseup", "1");
-        var edges = new List<string>();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            Frame(window);
-            state.BeginFrame();
-            source.Poll(engine, state);
-            edges.Add($"{(state.PointerPressed ? "press" : "")}{(state.PointerReleased ? "release" : "")}");
-        }
-        Assert.Equal(["press", "release", ""], edges);
-        Assert.Equal(window.ToPlayArea(new(100, 200)), state.PointerDownPosition);
-    }
-
     private static void Frame(GameWindow window)
     {
         window.BeginFrame();
