@@ -8,6 +8,7 @@ public sealed class InputState
     readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f };
     readonly HashSet<string> keysDown = [], keysPressed = [];
     float stickX;
+    bool pointerUsed;
 
     /// <summary>An axis in -1..1 by name ("Horizontal"); unknown names read 0.</summary>
     public float GetAxis(string name) => axes.GetValueOrDefault(name);
@@ -25,9 +26,6 @@ public sealed class InputState
     /// <summary>Where the pointer last was while its button was down: where a release is judged.</summary>
     public Vector2 PointerDownPosition { get; private set; }
 
-    /// <summary>The held press has done its work; until the button goes up and down again it presses nothing.</summary>
-    public bool PointerUsed { get; private set; }
-
     /// <summary>Whether the window has the keyboard (true without a window).</summary>
     public bool Focused { get; set; } = true;
 
@@ -42,8 +40,8 @@ public sealed class InputState
         if (down && !PointerDown) PointerPressed = true;
         if (!down && PointerDown)
         {
-            PointerReleased = !PointerUsed;
-            PointerUsed = false;
+            PointerReleased = !pointerUsed;
+            pointerUsed = false;
         }
         PointerDown = down;
     }
@@ -55,7 +53,7 @@ public sealed class InputState
     public void UsePointer()
     {
         if (!PointerDown) return;
-        PointerUsed = true;
+        pointerUsed = true;
         PointerPressed = false;
     }
 

@@ -1,5 +1,5 @@
-using CORVAN;
 using System.Numerics;
+using CORVAN;
 using Game.Tests.GameFlow;
 using Platform.Hosting;
 using Platform.Physics;
