@@ -31,11 +31,15 @@ public static class GameModules
         DesktopServices.AddTo(engine, ServiceSettings.FromEnvironment(options.DataDir, resources));
     }
 
-    /// <summary>Where this run's input comes from: a script, the built-in player, or (in a window) the devices.</summary>
+    /// <summary>Where this run's input comes from: a script, the built-in player (in a window with the keyboard beside it, for Esc, F11 and F12), or (in a window) the devices.</summary>
     public static void AddInput(Engine engine, RunOptions options, ScriptedInput? script, Func<System.Numerics.Vector2, System.Numerics.Vector2>? windowToReference)
     {
         if (script is not null) engine.InputSources.Add(script);
-        else if (options.Autoplay) engine.InputSources.Add(new Autoplay());
+        else if (options.Autoplay)
+        {
+            engine.InputSources.Add(new Autoplay());
+            if (windowToReference is not null) engine.InputSources.Add(new RaylibInputSource(null));
+        }
         else if (windowToReference is not null) engine.InputSources.Add(new RaylibInputSource(windowToReference));
     }
 
