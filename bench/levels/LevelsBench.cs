@@ -22,6 +22,7 @@ public static class LevelsBench
         var clock = Stopwatch.StartNew();
 
         var runs = new List<LevelRun>();
+        var shapes = new List<(int Level, string Aspect, string WorstHit)>();
         int inARow = -1;
         var work = new List<string[]> { new[] { "in-a-row" } };
         work.AddRange(Enumerable.Range(1, count).Select(l => new[] { I(l), I(randoms), Shot(shots, l) }));
@@ -31,12 +32,18 @@ public static class LevelsBench
                 lock (runs)
                 {
                     if (LevelRun.Parse(line) is { } run) runs.Add(run);
+                    else if (CrowdShape.Parse(line) is { } shape) shapes.Add(shape);
                     else if (line.StartsWith("in-a-row: ", StringComparison.Ordinal)) inARow = int.Parse(line[10..], CultureInfo.InvariantCulture);
                 }
         });
         var report = new LevelReport(count, runs, inARow);
         if (!quick) report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots);
         foreach (var line in report.Lines()) yield return line;
+        foreach (var (level, aspect, worstHit) in shapes.OrderBy(s => s.Level))
+        {
+            yield return ($"levels.{level}.crowd_aspect_p90", aspect);
+            yield return ($"levels.{level}.worst_single_hit", worstHit);
+        }
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }
 

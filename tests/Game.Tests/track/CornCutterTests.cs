@@ -82,7 +82,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Taps_on_consecutive_frames_each_give_a_batch_lined_up_two_to_six_behind_and_a_thrown_cob()
+    public void Taps_on_consecutive_frames_each_give_a_batch_at_the_next_places_round_the_leader_and_a_thrown_cob()
     {
         var rig = new Rig();
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -101,7 +101,8 @@ public class CornCutterTests
         for (int i = 0; i < kernels.Count; i++)
         {
             var at = kernels[i].Transform.Position;
-            Assert.Equal(leader.Z - (i % 5 + 2), at.Z, 0.001);
+            Assert.Equal(leader.X + CheckpointLine.Offset(i + 2).X, at.X, 0.001);
+            Assert.Equal(leader.Z - 2, at.Z, 0.001);
             Assert.Equal(leader.Y - 0.0753f, at.Y, 0.001);
             Assert.False(kernels[i].isFollow);
             Assert.Equal(BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY, kernels[i].rb.Constraints);
