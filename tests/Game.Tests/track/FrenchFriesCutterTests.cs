@@ -45,7 +45,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void The_leader_entering_runs_on_alone_and_the_camera_swings_up()
+    public void TheLeaderEnteringRunsOnAloneAndTheCameraSwingsUp()
     {
         var rig = new Rig();
         var camera = rig.Scene.Camera.Transform;
@@ -65,7 +65,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void A_crowd_lost_before_any_potato_is_in_loses_the_run_once_instead_of_waiting_for_ever()
+    public void ACrowdLostBeforeAnyPotatoIsInLosesTheRunOnceInsteadOfWaitingForEver()
     {
         var rig = new Rig(potatoes: 2);
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -82,7 +82,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void Swallowed_potatoes_close_the_lid_after_0_4_s_for_the_last_and_0_8_s_for_the_others()
+    public void SwallowedPotatoesCloseTheLidAfter04SForTheLastAnd08SForTheOthers()
     {
         var rig = new Rig(potatoes: 3);
         var list = rig.Scene.Leader._Follower;
@@ -108,7 +108,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void Three_taps_of_four_give_twelve_fries_each_at_a_place_of_its_own_round_the_leader()
+    public void ThreeTapsOfFourGiveTwelveFriesEachAtAPlaceOfItsOwnRoundTheLeader()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -141,7 +141,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void A_second_touch_within_the_stroke_is_used_up_and_ignored()
+    public void ASecondTouchWithinTheStrokeIsUsedUpAndIgnored()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -162,7 +162,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void The_last_tap_opens_the_checkpoint_moves_the_machine_back_and_returns_the_camera()
+    public void TheLastTapOpensTheCheckpointMovesTheMachineBackAndReturnsTheCamera()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -197,7 +197,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void Only_potatoes_are_swallowed()
+    public void OnlyPotatoesAreSwallowed()
     {
         var rig = new Rig(potatoes: 0);
         var fry = rig.Scene.Crowd(FollowerType.FrenchFries, 1)[0];

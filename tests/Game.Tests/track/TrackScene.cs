@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform;
 using Platform.Hosting;
 using Platform.Physics;
@@ -111,7 +112,7 @@ public sealed class TrackScene
         root.AddComponent(member);
         member.rb = root.AddComponent<PhysicsBody>();
         // A member's size, so that new members stand in the bands they are placed in.
-        var capsule = (CapsuleVolume)root.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Platform.Timing.Axis.Z });
+        var capsule = (CapsuleVolume)root.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Axis.Z });
         member._Collider = capsule;
         member._CapsuleCollider = capsule;
         root.AddComponent<BoxVolume>();
