@@ -59,10 +59,10 @@ internal static class TrackMeshes
 
     /// <summary>A big plate whose top is y = 0.</summary>
     public static MeshData Dish() => Join(
-        Part(MeshBuilder.Frustum(2.2f, 2.9f, 0.25f, 24), new Color(0.45f, 0.7f, 1f), new Vector3(0, -0.125f, 0)),
-        Part(MeshBuilder.Cylinder(2.45f, 0.02f, 24), Palette.Plate, new Vector3(0, 0.005f, 0)),
-        Part(MeshBuilder.Torus(2.1f, 0.05f, 24, 4), Palette.Gold, new Vector3(0, 0.02f, 0)),
-        Part(MeshBuilder.Torus(2.8f, 0.1f, 24, 4), new Color(0.3f, 0.55f, 0.95f), new Vector3(0, 0.02f, 0)));
+        Part(MeshBuilder.Frustum(2.2f, 2.9f, 0.25f, 96), new Color(0.45f, 0.7f, 1f), new Vector3(0, -0.125f, 0)),
+        Part(MeshBuilder.Cylinder(2.45f, 0.02f, 96), Palette.Plate, new Vector3(0, 0.005f, 0)),
+        Part(MeshBuilder.Torus(2.1f, 0.05f, 96, 6), Palette.Gold, new Vector3(0, 0.02f, 0)),
+        Part(MeshBuilder.Torus(2.8f, 0.1f, 96, 8), new Color(0.3f, 0.55f, 0.95f), new Vector3(0, 0.02f, 0)));
 
     /// <summary>The grinning potato chef over the finish, facing the crowd (-z).</summary>
     public static MeshData Face()

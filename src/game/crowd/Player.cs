@@ -127,8 +127,9 @@ public class Player : Singleton<Player>
             member._Collider.Enabled = false;
             // With its volume off nothing holds a member up: held by the physics it would sink through the dish.
             member.rb.IsKinematic = true;
+            (member as Popcorn)?.Settle();
             var u = Engine.Random.InsideUnitSphere();
-            var landing = new Vector3(dish.X + u.X * radius, dish.Y, dish.Z + u.Z * radius);
+            var landing = Dish.Landing(this, dish, _Follower.Count, u);
             var from = member.Transform.Position;
             var top = (from + landing) / 2 + new Vector3(0, 3, 0);
             Engine.Tweens.MovePath(member.SceneObject, [from, top, landing], 0.5f);
