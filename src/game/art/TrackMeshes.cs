@@ -55,7 +55,8 @@ internal static class TrackMeshes
     public static MeshData FinishArch() => Join(
         Part(MeshBuilder.Cylinder(0.18f, 3f, 10), Color.White, new Vector3(-3.3f, 1.5f, 0)),
         Part(MeshBuilder.Cylinder(0.18f, 3f, 10), Color.White, new Vector3(3.3f, 1.5f, 0)),
-        Part(MeshBuilder.Box(new Vector3(6.8f, 0.7f, 0.15f)), Color.White, new Vector3(0, 3f, 0)));
+        // Two rows of squares along the bar: the texture stretched over it whole drew rows too thin to hold still.
+        Part(MeshBuilder.Box(new Vector3(6.8f, 0.7f, 0.15f)).WithUvScale(new Vector2(2.5f, 0.25f)), Color.White, new Vector3(0, 3f, 0)));
 
     /// <summary>A big plate whose top is y = 0.</summary>
     public static MeshData Dish() => Join(

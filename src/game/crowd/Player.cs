@@ -104,7 +104,9 @@ public class Player : Singleton<Player>
             case Tag.FinishLine:
                 speed = 0;
                 rb.IsKinematic = true;
-                other.SceneObject.GetComponent<FinishLine>()!.face.SetTrigger("Win");
+                var finish = other.SceneObject.GetComponent<FinishLine>()!;
+                finish.face.SetTrigger("Win");
+                finish.Celebrate(_Follower.Count);
                 var dish = other.SceneObject.GetChild(0);
                 Engine.Tweens.Move(SceneObject, dish.Transform.Position, 0.5f, Space.World);
                 dishDestination = dish;
