@@ -10,7 +10,7 @@ public class Player : Singleton<Player>
 {
     static readonly Vector3 SlowZoneCameraShift = new(0, 0, -4);
 
-    public List<Follower> _Follower = [];
+    public readonly Crowd _Follower;
     public SceneObject followerGrp = null!;
     public float speed;
     public float sensitivity;
@@ -32,6 +32,8 @@ public class Player : Singleton<Player>
     public float radius;
     // The leader passes through walls: held this far from the middle, it cannot lead the crowd off the track.
     public float trackHalfWidth = 2.6f;
+
+    public Player() => _Follower = new Crowd(this);
 
     protected override void OnAwake() { }
 
@@ -105,7 +107,7 @@ public class Player : Singleton<Player>
                 speed = 0;
                 rb.IsKinematic = true;
                 var finish = other.SceneObject.GetComponent<FinishLine>()!;
-                finish.face.SetTrigger("Win");
+                finish.face.SetTrigger(nameof(ProceduralMotion.Win));
                 finish.Celebrate(_Follower.Count);
                 var dish = other.SceneObject.GetChild(0);
                 Engine.Tweens.Move(SceneObject, dish.Transform.Position, 0.5f, Space.World);
@@ -125,7 +127,7 @@ public class Player : Singleton<Player>
         foreach (var member in _Follower)
         {
             member.isFollow = false;
-            member.anim.SetBool("Spin", true);
+            member.anim.SetBool(nameof(ProceduralMotion.Spin), true);
             member._Collider.Enabled = false;
             // With its volume off nothing holds a member up: held by the physics it would sink through the dish.
             member.rb.IsKinematic = true;
@@ -144,13 +146,13 @@ public class Player : Singleton<Player>
         if (!isStart)
         {
             speed = 0;
-            foreach (var member in _Follower) member.anim.SetBool("Running", false);
+            foreach (var member in _Follower) member.anim.SetBool(nameof(ProceduralMotion.Running), false);
             return;
         }
         speed = defaultSpeed;
         foreach (var member in _Follower)
         {
-            member.anim.SetBool("Running", true);
+            member.anim.SetBool(nameof(ProceduralMotion.Running), true);
             member.isFollow = true;
         }
         isRunning = true;

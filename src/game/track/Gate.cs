@@ -2,11 +2,11 @@ using System.Collections;
 using System.Numerics;
 using CORVAN;
 using Platform;
-using Platform.Haptics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
 using Platform.UI;
+using SnackStampede.Services;
 
 /// <summary>A gate across the track that adds to, takes from, multiplies or divides the crowd; its group fires once.</summary>
 public sealed partial class Gate : SceneComponent
@@ -63,7 +63,7 @@ public sealed partial class Gate : SceneComponent
         foreach (var gate in group) gate.Disarm();
         StartRoutine(StartSpawnFood(CrowdLook.Of(Player.Instance)));
         AudioManager.Instance.OnVibrate(HapticType.Selection);
-        AudioManager.Instance.Play("Gate", 0);
+        AudioManager.Instance.Play(SoundConstants.Clip_Gate, 0);
     }
 
     // Reported at creation; such a group never fires.
@@ -111,7 +111,7 @@ public sealed partial class Gate : SceneComponent
         float halfWidth = Math.Clamp(MathF.Sqrt(area) / 2, spacing, SpreadHalfWidth);
         foreach (var spot in CrowdPlacement.Spots(front, halfWidth, area / (2 * halfWidth), copies, spacing, Engine.Random))
         {
-            look.Dress(leader.Join(look.Template, look.Stand(spot), Quaternion.Identity));
+            look.Dress(leader._Follower.Join(look.Template, look.Stand(spot), Quaternion.Identity));
         }
     }
 
@@ -120,8 +120,7 @@ public sealed partial class Gate : SceneComponent
     {
         for (int i = 0; i < members; i++)
         {
-            var member = leader._Follower[^1];
-            leader._Follower.RemoveAt(leader._Follower.Count - 1);
+            var member = leader._Follower.DropLast();
             member.isFollow = false;
             member.DisableCollider();
             var o = member.SceneObject;

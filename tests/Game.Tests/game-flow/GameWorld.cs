@@ -1,15 +1,15 @@
 using System.Numerics;
 using CORVAN;
+using Platform;
 using Platform.Audio;
 using Platform.Diagnostics;
-using Platform.Haptics;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
-using Platform;
 using SnackStampede.Hosting;
+using SnackStampede.Services;
 
 namespace Game.Tests.GameFlow;
 

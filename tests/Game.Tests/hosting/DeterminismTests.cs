@@ -36,7 +36,7 @@ public class DeterminismTests
         var template = leader.prefabs[(int)FollowerType.Potato];
         var behind = leader.followerGrp.Transform.Position - new Vector3(0, 0, 2);
         foreach (var spot in CrowdPlacement.Spots(behind, 1.2f, 0, 5000, CrowdPlacement.Spacing(template), game.Engine.Random))
-            leader.Join(template, spot, System.Numerics.Quaternion.Identity);
+            leader._Follower.Join(template, spot, System.Numerics.Quaternion.Identity);
         game.Host.Advance(3);
         Assert.True(leader._Follower.Count > 5000, $"{leader._Follower.Count} members left");
         return string.Join(";", leader._Follower.Select(m => m.Transform.Position.ToString("R", CultureInfo.InvariantCulture)));

@@ -73,7 +73,7 @@ public class CornCutterTests
         Assert.False(rig.Scene.Game.isGameOver);
 
         // The cobs behind the leader meet an obstacle before they reach the machine.
-        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Remove(c);
+        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Leave(c);
         rig.Scene.Host.Advance(0.2);
         Assert.True(rig.Scene.Game.isGameOver);
         rig.Scene.Game.isTouchDown = true;

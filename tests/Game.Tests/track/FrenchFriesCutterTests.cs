@@ -73,7 +73,7 @@ public class FrenchFriesCutterTests
         Assert.False(rig.Scene.Game.isGameOver);
 
         // The potatoes behind the leader meet an obstacle before they reach the machine.
-        foreach (var p in rig.Potatoes) rig.Scene.Leader._Follower.Remove(p);
+        foreach (var p in rig.Potatoes) rig.Scene.Leader._Follower.Leave(p);
         rig.Scene.Host.Advance(0.2);
         Assert.True(rig.Scene.Game.isGameOver);
         Assert.Equal(0, rig.Scene.Leader.speed);

@@ -33,7 +33,7 @@ public sealed class TrackScene
 
     /// <summary>Adds <paramref name="count"/> members of the kind to the crowd, 1 unit apart behind the leader; returns them.</summary>
     public List<Follower> Crowd(FollowerType kind, int count) =>
-        [.. Enumerable.Range(0, count).Select(i => Leader.Join(Leader.prefabs[(int)kind], new Vector3(0, 0, -1 - i), Quaternion.Identity))];
+        [.. Enumerable.Range(0, count).Select(i => Leader._Follower.Join(Leader.prefabs[(int)kind], new Vector3(0, 0, -1 - i), Quaternion.Identity))];
 
     /// <summary>A trigger volume carrying a track marker.</summary>
     public BoxVolume Marker(Tag tag, string name = "Marker")

@@ -25,7 +25,7 @@ public class ExtentionsTests
     public void ClearAndDestroyEmptiesTheListAtOnceAndDestroysAtTheEndOfTheFrame()
     {
         var world = new GameWorld().Start();
-        var crowd = world.Player._Follower;
+        var crowd = world.Player._Follower.ToList();
         var objects = crowd.Select(m => m.SceneObject).ToList();
 
         crowd.ClearAndDestroy();
