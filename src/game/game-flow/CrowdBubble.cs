@@ -68,7 +68,8 @@ public class CrowdBubble : SceneComponent
         var ui = UIManager.Instance;
         if (leader is null || ui is null) return;
         best = Math.Max(best, leader._Follower.Count);
-        bool visible = !ui.levelCompletepanel.ActiveInHierarchy && !ui.gameOverPanel.ActiveInHierarchy;
+        // A full-screen ad covers the picture, and the pill with it.
+        bool visible = !ui.levelCompletepanel.ActiveInHierarchy && !ui.gameOverPanel.ActiveInHierarchy && !AdCovers();
         if (bubble.ActiveSelf != visible) bubble.SetActive(visible);
         if (!visible) return;
 
@@ -90,6 +91,8 @@ public class CrowdBubble : SceneComponent
         }
         return count;
     }
+
+    bool AdCovers() => Engine.Registry.Get<SnackStampede.Services.DesktopServices>()?.Ads.Showing is not null;
 
     void Show(int count)
     {
