@@ -25,6 +25,9 @@ public class CrowdFraming : SceneComponent
     /// <summary>How wide a wide view shows the track at the crowd, in units; a narrow one is left as wide as it is.</summary>
     public float viewWidth = 14f;
 
+    /// <summary>How far it stands back along the track and rises while a cutter has the camera: the machine, the crowd going in and what comes out above the banner.</summary>
+    public Vector3 stationStandBack = new(0, 1.5f, -3f);
+
     /// <summary>How fast the stand-back and the zoom follow the crowd (share of the way per second).</summary>
     public float followRate = 4f;
 
@@ -46,7 +49,7 @@ public class CrowdFraming : SceneComponent
         var centre = CrowdCentre.Of(leader);
         var dt = Engine.Clock.DeltaTime;
         var follows = MainCamera.Instance is { isStopFollow: false };
-        var wanted = follows ? StandBack(leader, centre) + ZoomIn(camera, centre) : Vector3.Zero;
+        var wanted = follows ? StandBack(leader, centre) + ZoomIn(camera, centre) : stationStandBack;
         framing = Vector3.Lerp(framing, wanted, Math.Min(1, followRate * dt));
         Transform.Position += framing;
         var need = Math.Min(farthest, Need(camera, centre));
