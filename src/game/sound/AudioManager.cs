@@ -10,7 +10,7 @@ using SnackStampede.Services;
 /// The switches have one stored truth each ("IsPlayMusic", "IsVibration"), which both the main page and the
 /// settings menu change and show; the settings asset and its keys ("Sound", "Vibrate") follow it.
 /// </summary>
-public class AudioManager : Singleton<AudioManager>
+public partial class AudioManager : Singleton<AudioManager>
 {
     const int PopcornPops = 8;
     const double PopcornGap = 0.08;
