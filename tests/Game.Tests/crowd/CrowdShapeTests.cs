@@ -4,14 +4,10 @@ namespace Game.Tests.Crowd;
 
 public class CrowdShapeTests
 {
-    // The first level with a fries cutter: its cut is the biggest crowd let loose at once.
-    static int FriesLevel => Enumerable.Range(0, BuiltInGame.LevelFileCount)
-        .First(i => File.ReadAllText(Path.Combine(BuiltInGame.ContentRoot, "levels", $"level-{i + 1:00}.json")).Contains("fries-cutter", StringComparison.Ordinal));
-
     [Fact]
     public void ACutRunsOnAsABlobAboutAsWideAsItIsDeep()
     {
-        using var game = new BuiltInGame(level: FriesLevel, autoplay: true);
+        using var game = new BuiltInGame(level: BuiltInGame.FirstLevelWith("fries-cutter"), autoplay: true);
         game.Host.Start();
         bool Running() => Player.Instance is { isRunning: true, speed: > 0 } p && p._Follower.Count(m => m.isFollow && m is FrenchFry) >= 30;
         Assert.True(game.Host.RunUntil(Running, maxSeconds: 90), "the fries never ran");

@@ -6,15 +6,12 @@ namespace Game.Tests.GameFlow;
 
 public class CrowdFramingTests
 {
-    static int FirstLevelWith(string template) => Enumerable.Range(0, BuiltInGame.LevelFileCount)
-        .First(i => File.ReadAllText(Path.Combine(BuiltInGame.ContentRoot, "levels", $"level-{i + 1:00}.json")).Contains(template, StringComparison.Ordinal));
-
     [Theory]
     [InlineData(1080f)] // the portrait play area alone
     [InlineData(3413f)] // a 16:9 window
     public void ARunningCrowdSitsInTheLowerMiddleOfThePictureAndFillsAQuarterOfItsWidth(float viewWidth)
     {
-        using var game = new BuiltInGame(level: FirstLevelWith("fries-cutter"), autoplay: true);
+        using var game = new BuiltInGame(level: BuiltInGame.FirstLevelWith("fries-cutter"), autoplay: true);
         game.Engine.ViewSize = new Vector2(viewWidth, game.Engine.ScreenSize.Y);
         game.Host.Start();
         bool Running() => Player.Instance is { isRunning: true, speed: > 0 } p && p._Follower.Count(m => m.isFollow) >= 30;

@@ -6,17 +6,14 @@ namespace Game.Tests.GameFlow;
 
 public class FinishTests
 {
-    // The first level whose track holds the piece: potatoes on the first, popped corn after the fire path.
-    static int FirstLevelWith(string template) => Enumerable.Range(0, BuiltInGame.LevelFileCount)
-        .First(i => File.ReadAllText(Path.Combine(BuiltInGame.ContentRoot, "levels", $"level-{i + 1:00}.json")).Contains(template, StringComparison.Ordinal));
-
+    // Potatoes on the first level with a knife; popcorn on the first with a fire path.
     public static TheoryData<string> Crowds => new() { "knife", "fire-path" };
 
     [Theory]
     [MemberData(nameof(Crowds))]
     public void EveryMemberLandsOnTheDishAndStaysThereWhileTheScreenOpens(string template)
     {
-        using var game = new BuiltInGame(level: FirstLevelWith(template), autoplay: true, seed: 3);
+        using var game = new BuiltInGame(level: BuiltInGame.FirstLevelWith(template), autoplay: true, seed: 3);
         game.Host.Start();
         Assert.True(game.Host.RunUntil(() => GameManager.Instance.isLevelComplete, 120), "the level was not won");
         game.Host.Advance(1.9); // the flight takes 0.5 s; the panel opens at 2 s
