@@ -24,7 +24,8 @@ public static class LevelsBench
         var runs = new List<LevelRun>();
         var shapes = new List<(int Level, string Aspect, string WorstHit)>();
         int inARow = -1;
-        var work = new List<string[]> { new[] { "in-a-row" } };
+        var shop = new List<(string, string)>();
+        var work = new List<string[]> { new[] { "in-a-row" }, new[] { "shop" } };
         work.AddRange(Enumerable.Range(1, count).Select(l => new[] { I(l), I(randoms), Shot(shots, l) }));
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, a =>
         {
@@ -34,6 +35,7 @@ public static class LevelsBench
                     if (LevelRun.Parse(line) is { } run) runs.Add(run);
                     else if (CrowdShape.Parse(line) is { } shape) shapes.Add(shape);
                     else if (line.StartsWith("in-a-row: ", StringComparison.Ordinal)) inARow = int.Parse(line[10..], CultureInfo.InvariantCulture);
+                    else if (line.StartsWith("shop: ", StringComparison.Ordinal) && line[6..].Split(' ') is [var key, var value]) shop.Add((key, value));
                 }
         });
         var report = new LevelReport(count, runs, inARow);
@@ -44,6 +46,7 @@ public static class LevelsBench
             yield return ($"levels.{level}.crowd_aspect_p90", aspect);
             yield return ($"levels.{level}.worst_single_hit", worstHit);
         }
+        foreach (var line in shop) yield return line;
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }
 
