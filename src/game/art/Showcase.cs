@@ -61,7 +61,7 @@ public static class Showcase
 
     private static JsonObject SceneJson()
     {
-        var level = new JsonArray();
+        var level = new List<JsonNode>();
         for (var i = 0; i < Members.Length; i++)
         {
             var at = new Vector3((i - 2) * 3f, MemberHeights[i], -4);
@@ -102,7 +102,7 @@ public static class Showcase
                         }),
                     ],
                     new JsonArray(new JsonObject { ["name"] = "Crowd" }), "Player"),
-                Plain("Levels", Vector3.Zero, Vector3.Zero, [], new JsonArray(new JsonObject { ["name"] = "Showcase", ["children"] = level })),
+                Plain("Levels", Vector3.Zero, Vector3.Zero, [], new JsonArray(new JsonObject { ["name"] = "Showcase", ["children"] = new JsonArray([.. level]) })),
                 Plain("Managers", Vector3.Zero, Vector3.Zero, [Component("GameManager", new JsonObject
                 {
                     ["levels"] = "/Levels",
@@ -156,5 +156,5 @@ public static class Showcase
 
     private static JsonObject Component(string type, JsonObject fields) => new() { ["type"] = type, ["fields"] = fields };
 
-    private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];
+    private static JsonArray Vector(Vector3 v) => new(JsonValue.Create(v.X), JsonValue.Create(v.Y), JsonValue.Create(v.Z));
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Scenes;
 
@@ -39,6 +40,7 @@ internal sealed class ComponentTypes
 
     static bool IsComponent(Type t) => t.IsSubclassOf(typeof(SceneComponent)) && !t.IsAbstract && !t.ContainsGenericParameters;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     static Type? ByFullName(string name)
     {
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
@@ -63,6 +65,7 @@ internal sealed class ComponentTypes
         return shortNames;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     static IEnumerable<Type> LoadableTypes(Assembly a)
     {
         try { return a.GetTypes(); }

@@ -1,3 +1,5 @@
+using Platform.Content;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Platform;
 
@@ -14,6 +16,7 @@ public sealed class AnalyticsLog(Engine engine, string? dataDirectory)
 
     public string? FilePath => dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     public void Write(string sdk, string call, object args)
     {
         engine.Events.Record("analytics", ("sdk", sdk), ("call", call), ("args", args));

@@ -1,3 +1,5 @@
+using Platform.Content;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using Platform.Diagnostics;
@@ -69,6 +71,8 @@ public sealed class ResourceLibrary(string? directory, Log log)
         return files;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimRoots.Reason)]
     object? Fill(Type type, string file, JsonElement fields)
     {
         var asset = Activator.CreateInstance(type, nonPublic: true);
@@ -93,6 +97,8 @@ public sealed class ResourceLibrary(string? directory, Log log)
         return asset;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimRoots.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimRoots.Reason)]
     static FieldInfo? FindField(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
