@@ -1,7 +1,10 @@
 using Platform.Content;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using SnackStampede.Hosting;
+
+ShippedFiles.FindNativeLibraries();
 
 var (options, error, exitCode) = CommandLine.Parse(args, Console.Out);
 if (error is not null)
@@ -12,6 +15,12 @@ if (error is not null)
 if (options is null) return exitCode ?? 0;
 
 if (options.CheckContent) return ContentCheck.Run(options, Console.Out, Console.Error);
+
+if (!options.Headless && !File.Exists(UiFont.ShippedPath))
+{
+    Console.Error.WriteLine($"snack-stampede: the game's font {UiFont.ShippedPath} is missing; unpack the whole archive again");
+    return 2;
+}
 
 if (!options.Headless && !Display.IsAvailable())
 {

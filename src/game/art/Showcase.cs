@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Platform;
 using Platform.Content;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace SnackStampede.Art;
@@ -37,7 +38,7 @@ public static class Showcase
     /// </summary>
     public static void Build(Engine engine, string? contentRoot = null)
     {
-        contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
+        contentRoot ??= ShippedFiles.Data("content");
         var library = engine.Assets;
         if (!library.Contains(ArtLibrary.Names.First())) ArtLibrary.Register(engine);
 

@@ -1,8 +1,8 @@
-using Platform.Content;
-using System.Diagnostics.CodeAnalysis;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform.Content;
 
 /// <summary>Non-generic base; its converter stores every dictionary as its plain list of pairs.</summary>
 public abstract class SerializableDictionary

@@ -1,7 +1,7 @@
-using Platform.Content;
-using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 using Platform.Scenes;
 
 namespace Platform.Hosting;

@@ -1,6 +1,6 @@
-using Platform.Content;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 using Platform.Diagnostics;
 
 namespace Platform.Hosting;

@@ -1,5 +1,5 @@
-using Platform.Content;
 using System.Diagnostics.CodeAnalysis;
+using Platform.Content;
 
 namespace Platform.Scenes;
 

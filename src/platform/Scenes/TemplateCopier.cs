@@ -1,8 +1,8 @@
-using Platform.Content;
-using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 
 namespace Platform.Scenes;
 

@@ -1,7 +1,7 @@
-using Platform.Content;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Platform;
+using Platform.Content;
 
 namespace SnackStampede.Services;
 

@@ -1,7 +1,7 @@
-using Platform.Content;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
+using Platform.Content;
 using Platform.Diagnostics;
 
 namespace SnackStampede.Services;
