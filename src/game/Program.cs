@@ -4,6 +4,7 @@ using Platform.Input;
 using Platform.Rendering;
 using SnackStampede.Hosting;
 
+ParentConsole.Attach();
 ShippedFiles.FindNativeLibraries();
 
 var (options, error, exitCode) = CommandLine.Parse(args, Console.Out);
@@ -13,6 +14,12 @@ if (error is not null)
     return 2;
 }
 if (options is null) return exitCode ?? 0;
+
+if (Glibc.Problem() is { } lacking)
+{
+    Console.Error.WriteLine($"snack-stampede: {lacking}");
+    return 2;
+}
 
 if (options.CheckContent) return ContentCheck.Run(options, Console.Out, Console.Error);
 
