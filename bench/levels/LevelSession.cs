@@ -35,7 +35,7 @@ public sealed class LevelSession : IDisposable
         Engine.Events.Clear();
         Engine.Random.Reseed(seed);
         GameSession.StartAtLevel(Engine, level);
-        Engine.LoadScene(0);
+        Engine.LoadScene();
         host.Step();
         double start = Engine.Clock.GameTime;
         int peak = 0;

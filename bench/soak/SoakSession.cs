@@ -76,7 +76,7 @@ public sealed class SoakSession : IDisposable
             Engine.Events.Clear();
             Engine.Random.Reseed(seed);
             Engine.Preferences.SetTransient(LevelKey, level);
-            Engine.LoadScene(0);
+            Engine.LoadScene();
             host.Step();
             outcome = PlayToEnd(start, closeAfter ?? CapSeconds);
             // A random player who lost stays a while on the game-over screen, where Restart shows the ad card.
@@ -98,7 +98,7 @@ public sealed class SoakSession : IDisposable
     public double SettledMemoryMb()
     {
         Engine.Events.Clear();
-        Engine.LoadScene(0);
+        Engine.LoadScene();
         host.Step();
         host.Step();
         return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);

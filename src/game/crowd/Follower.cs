@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>A crowd member: chases the leader, reports the track walls and splashes on an obstacle.</summary>
 public abstract class Follower : SceneComponent
@@ -79,7 +79,7 @@ public abstract class Follower : SceneComponent
         Burst();
         foreach (var skin in SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()) skin.Enabled = false;
         yield return Wait.Seconds(0.05);
-        Player.Instance._Follower.Remove(this);
+        Player.Instance._Follower.Leave(this);
         yield return Wait.Seconds(0.05);
         SceneObject.Hide();
         AudioManager.Instance.Play(SoundConstants.Clip_Pop, 0);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Scenes;
+using SnackStampede.Services;
 
 /// <summary>The level controller: picks the live level, spawns the starting crowd and runs start, failure and completion.</summary>
-public class GameManager : SceneComponent
+public partial class GameManager : SceneComponent
 {
     const string LevelKey = "LevelManager";
     const string CounterKey = "LevelCounter";
@@ -61,17 +61,11 @@ public class GameManager : SceneComponent
     {
         var player = Player.Instance;
         player._FollowerType = record._FollowerType;
-        player._Follower.ClearAndDestroy();
+        player._Follower.Disband();
         var template = player.prefabs[(int)record._FollowerType];
         var group = player.followerGrp.Transform.Position;
         var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount, CrowdPlacement.Spacing(template), Engine.Random);
-        foreach (var spot in spots)
-        {
-            var member = Engine.Instantiate(template, spot, Quaternion.Identity, player.followerGrp);
-            var follower = member.GetComponent<Follower>()!;
-            player._FollowerType = follower._FollowerType;
-            player._Follower.Add(follower);
-        }
+        foreach (var spot in spots) player._Follower.Join(template, spot, Quaternion.Identity);
     }
 
     public void OnTapToStart()
@@ -83,7 +77,7 @@ public class GameManager : SceneComponent
         AudioManager.Instance.OnVibrate(HapticType.Selection);
     }
 
-    public void OnRestartGame() => Engine.LoadScene(0);
+    public void OnRestartGame() => Engine.LoadScene();
 
     public void OnLevelComplete()
     {

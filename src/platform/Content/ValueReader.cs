@@ -12,7 +12,7 @@ namespace Platform.Content;
 /// the owner object's path and the member being read, and the value is left unset.
 /// </summary>
 [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimRoots.Reason)]
-internal sealed class ValueReader(LoadSession session, SceneBuilder builder, SceneObject owner, string path)
+internal sealed class ValueReader(LoadSession session, SceneBuilder builder, SceneObject owner, string? path)
 {
     /// <summary>Sets each named member of <paramref name="target"/> (a component or a record) from an object node.</summary>
     public void SetFields(object target, ContentNode fields, string label)

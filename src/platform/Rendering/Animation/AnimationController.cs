@@ -58,8 +58,6 @@ public sealed class AnimationController : SceneComponent
     /// <summary>Fires a trigger: its motion starts (again) on the next update, once.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
     /// <summary>Whether the motion is moving the model now.</summary>
     public bool IsPlaying(ProceduralMotion motion) => motion switch
     {
