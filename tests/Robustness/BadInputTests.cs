@@ -106,7 +106,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void A_game_without_its_font_file_says_so_in_one_line()
+    public void AGameWithoutItsFontFileSaysSoInOneLine()
     {
         var game = Directory.CreateTempSubdirectory("no-font-").FullName;
         foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory))

@@ -39,6 +39,7 @@ internal sealed class ComponentTypes
     }
 
     /// <summary>A data asset's class by its full name in any loaded assembly, or null with the reason.</summary>
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     public static Type? FindClass(string name, out string? problem)
     {
         problem = null;
