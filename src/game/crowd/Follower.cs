@@ -24,7 +24,7 @@ public abstract class Follower : SceneComponent
 
     protected override void OnCreate()
     {
-        if (!GameManager.Instance.isGameStart) anim.SetBool("Running", false);
+        if (!GameManager.Instance.isGameStart) anim.SetBool(nameof(ProceduralMotion.Running), false);
         isFollow = true;
     }
 

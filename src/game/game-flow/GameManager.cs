@@ -6,8 +6,6 @@ using SnackStampede.Services;
 /// <summary>The level controller: picks the live level, spawns the starting crowd and runs start, failure and completion.</summary>
 public partial class GameManager : SceneComponent
 {
-    const string LevelKey = "LevelManager";
-    const string CounterKey = "LevelCounter";
     // The band behind the group point the starting crowd stands in while it fits.
     const float StartHalfWidth = 0.5f, StartDepth = 1.5f;
 
@@ -31,7 +29,7 @@ public partial class GameManager : SceneComponent
 
         for (int i = 0; i < levels.ChildCount; i++) levels.GetChild(i).SetActive(false);
         levelManager = StoredLevelIndex();
-        levelCounter = Engine.Preferences.GetInt(CounterKey, 1);
+        levelCounter = Engine.Preferences.GetInt(PreferenceKeys.LevelCounter, 1);
         if (levels.ChildCount == 0)
         {
             Engine.Log.Error($"GameManager: the level container {levels} has no levels");
@@ -50,10 +48,10 @@ public partial class GameManager : SceneComponent
     // The level data may have shrunk since the index was stored.
     int StoredLevelIndex()
     {
-        int stored = Engine.Preferences.GetInt(LevelKey, 0);
+        int stored = Engine.Preferences.GetInt(PreferenceKeys.Level, 0);
         int count = levels.ChildCount;
         if (stored >= 0 && stored < count) return stored;
-        if (count > 0) Engine.Log.Warning($"GameManager: stored {LevelKey} index {stored} is not a level of {levels} ({count} levels); loading level 0");
+        if (count > 0) Engine.Log.Warning($"GameManager: stored {PreferenceKeys.Level} index {stored} is not a level of {levels} ({count} levels); loading level 0");
         return 0;
     }
 
@@ -111,8 +109,8 @@ public partial class GameManager : SceneComponent
 
     void StorePosition()
     {
-        Engine.Preferences.SetInt(LevelKey, levelManager);
-        Engine.Preferences.SetInt(CounterKey, levelCounter);
+        Engine.Preferences.SetInt(PreferenceKeys.Level, levelManager);
+        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, levelCounter);
     }
 
     void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);

@@ -80,8 +80,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static void StartAtLevel(Engine engine, int index)
     {
-        engine.Preferences.SetTransient("LevelManager", index);
-        engine.Preferences.SetTransient("LevelCounter", index + 1);
+        engine.Preferences.SetTransient(PreferenceKeys.Level, index);
+        engine.Preferences.SetTransient(PreferenceKeys.LevelCounter, index + 1);
     }
 
     /// <summary>Loads scene 0; content problems come out as a <see cref="ContentException"/>.</summary>

@@ -76,7 +76,7 @@ public sealed class FrenchFriesCutter : SceneComponent
             fry.rb.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionZ;
             (fry as FrenchFry)?.GotoCheckpoint(k + 2);
         }
-        AudioManager.Instance.Play("Slice", 0);
+        AudioManager.Instance.Play(SoundConstants.Clip_Slice, 0);
     }
 
     void TogglePush() => isPush = false;

@@ -61,7 +61,7 @@ public sealed partial class Gate : SceneComponent
         foreach (var gate in group) gate.Disarm();
         StartRoutine(StartSpawnFood(CrowdLook.Of(Player.Instance)));
         AudioManager.Instance.OnVibrate(HapticType.Selection);
-        AudioManager.Instance.Play("Gate", 0);
+        AudioManager.Instance.Play(SoundConstants.Clip_Gate, 0);
     }
 
     // Reported at creation; such a group never fires.

@@ -15,6 +15,7 @@ public sealed class ContentCheckTests : IDisposable
     {
         { "main.scene.json", "{ \"include\": \"levels/level-15.json\" }", "{ \"include\": \"levels/level-15.json\" }, { \"name\": \"Level 16\", \"active\": false }",
             "\"_LevelManager\": [", "GameManager._LevelManager: warning: 16 levels under Levels but 15 records" },
+        { "main.scene.json", "{ \"name\": \"Fill\", \"clip\": \"Fill\", \"volume\": 0.8 },", "", "\"sounds\": [", "AudioManager.sounds: warning: no entry \"Fill\"" },
         { "main.scene.json", "\"screens/tutorial.json\"", "\"screens/tutoral.json\"", "\"screens/tutoral.json\"", "missing include file \"screens/tutoral.json\"" },
         { "resources/game-settings.json", "\"useTestAds\": true", "\"useTestAds\": \"yes\"", "\"useTestAds\"", "GameSettings.useTestAds: expected true or false, got \"yes\"" },
         { "resources/game-settings.json", "\"productName\":", "\"prodName\":", "\"prodName\"", "GameSettings.prodName: unknown field" },
