@@ -23,7 +23,8 @@ public static class LevelsBench
 
         var runs = new List<LevelRun>();
         int inARow = -1;
-        var work = new List<string[]> { new[] { "in-a-row" } };
+        var shop = new List<(string, string)>();
+        var work = new List<string[]> { new[] { "in-a-row" }, new[] { "shop" } };
         work.AddRange(Enumerable.Range(1, count).Select(l => new[] { I(l), I(randoms), Shot(shots, l) }));
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, a =>
         {
@@ -32,11 +33,13 @@ public static class LevelsBench
                 {
                     if (LevelRun.Parse(line) is { } run) runs.Add(run);
                     else if (line.StartsWith("in-a-row: ", StringComparison.Ordinal)) inARow = int.Parse(line[10..], CultureInfo.InvariantCulture);
+                    else if (line.StartsWith("shop: ", StringComparison.Ordinal) && line[6..].Split(' ') is [var key, var value]) shop.Add((key, value));
                 }
         });
         var report = new LevelReport(count, runs, inARow);
         if (!quick) report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots);
         foreach (var line in report.Lines()) yield return line;
+        foreach (var line in shop) yield return line;
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }
 

@@ -17,6 +17,8 @@ public partial class GameManager : SceneComponent
     public int levelCounter;
     public int levelManager;
     public bool isTouchDown;
+    // A --level run keeps the player's stored level until the player continues from the level it played.
+    [NonSerialized] (int Index, int Counter)? advanceOnContinue;
 
     /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
     public static GameManager Instance => SceneLookup<GameManager>.Find();
@@ -55,6 +57,12 @@ public partial class GameManager : SceneComponent
         return 0;
     }
 
+    /// <summary>A start-crowd upgrade bought on the main page shows at once: the waiting crowd is spawned again.</summary>
+    public void RespawnStartingCrowd()
+    {
+        if (!isGameStart && levelManager < _LevelManager.Length) SpawnStartingCrowd(_LevelManager[levelManager]);
+    }
+
     void SpawnStartingCrowd(LevelManager record)
     {
         var player = Player.Instance;
@@ -62,7 +70,7 @@ public partial class GameManager : SceneComponent
         player._Follower.Disband();
         var template = player.prefabs[(int)record._FollowerType];
         var group = player.followerGrp.Transform.Position;
-        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount, CrowdPlacement.Spacing(template), Engine.Random);
+        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount + Shop.StartCrowdBonus(Engine), CrowdPlacement.Spacing(template), Engine.Random);
         foreach (var spot in spots) player._Follower.Join(template, spot, Quaternion.Identity);
     }
 
@@ -84,7 +92,7 @@ public partial class GameManager : SceneComponent
         // Harmless as things stand: the reload below recreates the records from the scene data.
         _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
         levelCounter++;
-        StorePosition();
+        StorePosition(levelManager, levelCounter);
         OnRestartGame();
     }
 
@@ -93,7 +101,26 @@ public partial class GameManager : SceneComponent
         levelManager = NextLevelIndex();
         LevelCompleteEvent(levelCounter);
         levelCounter++;
-        StorePosition();
+        StorePosition(levelManager, levelCounter);
+    }
+
+    /// <summary>
+    /// Reports the won level and stores the advance in the frame its reward is stored, so both reach the file in
+    /// one write; the live level stays as it is until the reload.
+    /// </summary>
+    public void StoreCompletion()
+    {
+        LevelCompleteEvent(levelCounter);
+        var next = (NextLevelIndex(), levelCounter + 1);
+        if (Engine.Preferences.IsTransient(PreferenceKeys.Level)) advanceOnContinue = next;
+        else StorePosition(next.Item1, next.Item2);
+    }
+
+    /// <summary>The result screen's continue: the advance is already stored (but for a --level run), so it only reloads.</summary>
+    public void OnContinue()
+    {
+        if (advanceOnContinue is var (index, counter)) StorePosition(index, counter);
+        OnRestartGame();
     }
 
     public void OnLevelFail()
@@ -107,10 +134,10 @@ public partial class GameManager : SceneComponent
 
     int NextLevelIndex() => levelManager + 1 == levels.ChildCount ? 0 : levelManager + 1;
 
-    void StorePosition()
+    void StorePosition(int index, int counter)
     {
-        Engine.Preferences.SetInt(PreferenceKeys.Level, levelManager);
-        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, levelCounter);
+        Engine.Preferences.SetInt(PreferenceKeys.Level, index);
+        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, counter);
     }
 
     void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);
