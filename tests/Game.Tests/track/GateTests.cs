@@ -124,6 +124,32 @@ public class GateTests
         { OperationType.Divide, 0, 4, 4 },
     };
 
+    [Fact]
+    public void A_gate_past_the_cap_fills_the_crowd_to_the_cap()
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, 5);
+        var gate = Single(scene, OperationType.Multiply, 500_000_000);
+
+        TrackScene.TriggerEnter(gate, scene.VolumeOf(crowd[0]));
+        scene.Host.Step(2);
+
+        Assert.Equal(Gate.MaxCrowd, scene.Leader._Follower.Count);
+        Assert.DoesNotContain(scene.Engine.Events.OfKind("log"), e => Equals(e.Fields["level"], "error"));
+    }
+
+    [Theory]
+    [InlineData(OperationType.Multiply, 500_000_000, 5, Gate.MaxCrowd)]
+    [InlineData(OperationType.Add, int.MaxValue, 5, Gate.MaxCrowd)]
+    [InlineData(OperationType.Multiply, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(OperationType.Multiply, 2, Gate.MaxCrowd / 2 + 1, Gate.MaxCrowd)]
+    [InlineData(OperationType.Multiply, 2, Gate.MaxCrowd / 2, Gate.MaxCrowd)]
+    // A crowd already past the cap (a cutter's output) is not cut down by a gate that adds.
+    [InlineData(OperationType.Add, 5, Gate.MaxCrowd + 3, Gate.MaxCrowd + 3)]
+    [InlineData(OperationType.Subtract, int.MaxValue, int.MaxValue, 1)]
+    public void Gate_arithmetic_never_wraps_and_stops_at_the_cap(OperationType op, int amount, int before, int after) =>
+        Assert.Equal(after, Gate.CrowdAfter(op, amount, before));
+
     [Theory]
     [MemberData(nameof(Arithmetic))]
     public void Operation_leaves_the_crowd_at_its_new_size(OperationType op, int amount, int before, int after)
@@ -230,6 +256,33 @@ public class GateTests
             if (kind == FollowerType.PeelsPotato)
                 Assert.Same(scene.PeelTexture, m.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.MainTexture);
             if (m is Popcorn kernel) Assert.Equal(popped, kernel.IsPopped && kernel.popcorn.ActiveSelf && !kernel.kernel.ActiveSelf);
+        });
+    }
+
+    [Theory]
+    [InlineData(FollowerType.FrenchFries, Tag.Ketchup)]
+    [InlineData(FollowerType.FrenchFries, Tag.PeeperBottle)]
+    [InlineData(FollowerType.Popcorn, Tag.PeeperBottle)]
+    public void Copies_of_a_sauced_crowd_come_sauced(FollowerType kind, Tag sauce)
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(kind, 3);
+        foreach (var m in crowd) TrackScene.TriggerEnter(m, scene.Marker(sauce));
+        var gate = Single(scene, OperationType.Add, 2);
+
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
+        scene.Host.Step(2);
+
+        var added = scene.Leader._Follower.Skip(3).ToList();
+        Assert.Equal(2, added.Count);
+        Assert.All(added, m =>
+        {
+            if (m is FrenchFry fry)
+            {
+                Assert.Equal(sauce == Tag.Ketchup, fry.ketchup.ActiveSelf);
+                Assert.Equal(sauce == Tag.PeeperBottle, fry.frenchFries.Materials[1].GetTexture("_BaseMap") == scene.PepperTexture);
+            }
+            else Assert.Equal(new Color(1, 1, 0.5f, 1), ((Popcorn)m).popcornMesh.Material!.GetColor("_AlbedoColor"));
         });
     }
 
