@@ -8,6 +8,8 @@ public class GameManager : SceneComponent
 {
     const string LevelKey = "LevelManager";
     const string CounterKey = "LevelCounter";
+    // The number of the made level being played; 0 while a hand-made one is (LevelManager's).
+    const string MadeKey = "MadeLevel";
     // The band behind the group point the starting crowd stands in while it fits.
     const float StartHalfWidth = 0.5f, StartDepth = 1.5f;
 
@@ -18,6 +20,8 @@ public class GameManager : SceneComponent
     public bool isGameStart;
     public int levelCounter;
     public int levelManager;
+    public int madeLevel;
+    int handMade;
     public bool isTouchDown;
 
     /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
@@ -29,7 +33,8 @@ public class GameManager : SceneComponent
         Engine.Clock.TargetFrameRate = 90;
         Engine.Clock.VSyncCount = 0;
 
-        for (int i = 0; i < levels.ChildCount; i++) levels.GetChild(i).SetActive(false);
+        handMade = levels.ChildCount;
+        for (int i = 0; i < handMade; i++) levels.GetChild(i).SetActive(false);
         levelManager = StoredLevelIndex();
         levelCounter = Engine.Preferences.GetInt(CounterKey, 1);
         if (levels.ChildCount == 0)
@@ -37,6 +42,13 @@ public class GameManager : SceneComponent
             Engine.Log.Error($"GameManager: the level container {levels} has no levels");
             return;
         }
+        if (StoredMadeLevel() is { } made)
+        {
+            made.Level.SetActive(true);
+            SpawnStartingCrowd(made.Record);
+            return;
+        }
+        madeLevel = 0;
         levels.GetChild(levelManager).SetActive(true);
 
         if (levelManager >= _LevelManager.Length)
@@ -55,6 +67,14 @@ public class GameManager : SceneComponent
         if (stored >= 0 && stored < count) return stored;
         if (count > 0) Engine.Log.Warning($"GameManager: stored {LevelKey} index {stored} is not a level of {levels} ({count} levels); loading level 0");
         return 0;
+    }
+
+    // A made level stored by an older set of fewer hand-made levels is a hand-made one now: LevelManager's is played.
+    (SceneObject Level, LevelManager Record)? StoredMadeLevel()
+    {
+        madeLevel = Engine.Preferences.GetInt(MadeKey, 0);
+        if (madeLevel <= handMade || Engine.Registry.Get<MadeLevels>() is not { } maker) return null;
+        return maker.Build(Engine, madeLevel, handMade, levels);
     }
 
     void SpawnStartingCrowd(LevelManager record)
@@ -88,9 +108,9 @@ public class GameManager : SceneComponent
     public void OnLevelComplete()
     {
         isLevelComplete = true;
-        levelManager = NextLevelIndex();
+        Advance();
         // Harmless as things stand: the reload below recreates the records from the scene data.
-        _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
+        if (madeLevel == 0) _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
         levelCounter++;
         StorePosition();
         OnRestartGame();
@@ -98,7 +118,7 @@ public class GameManager : SceneComponent
 
     public void LevelCompleted()
     {
-        levelManager = NextLevelIndex();
+        Advance();
         LevelCompleteEvent(levelCounter);
         levelCounter++;
         StorePosition();
@@ -113,11 +133,19 @@ public class GameManager : SceneComponent
 
     public void TouchOperation(bool touch) => isTouchDown = touch;
 
-    int NextLevelIndex() => levelManager + 1 == levels.ChildCount ? 0 : levelManager + 1;
+    // After the hand-made set come the made levels, when the game can make them; LevelManager then stays at the last.
+    void Advance()
+    {
+        if (madeLevel > 0) madeLevel++;
+        else if (levelManager + 1 < handMade) levelManager++;
+        else if (Engine.Registry.Get<MadeLevels>() is not null) madeLevel = handMade + 1;
+        else levelManager = 0;
+    }
 
     void StorePosition()
     {
         Engine.Preferences.SetInt(LevelKey, levelManager);
+        Engine.Preferences.SetInt(MadeKey, madeLevel);
         Engine.Preferences.SetInt(CounterKey, levelCounter);
     }
 
