@@ -4,7 +4,7 @@
 /// </summary>
 public static class MadeLevelRules
 {
-    // The better picks keep at least this many members at every gate pair.
+    // The better picks leave at least this many members at every gate pair.
     public const int LeastCrowd = 5;
     // A trap's knife stands in the lane of the gate that leaves one member, no further on than this.
     const float TrapReach = 20, LaneX = 2.1f, NearLane = 0.5f;
@@ -14,8 +14,8 @@ public static class MadeLevelRules
     {
         var outline = level.Outline;
         var choices = outline.Choices(level.Start).ToList();
-        int thin = choices.FindIndex(c => c.Crowd < LeastCrowd);
-        if (thin >= 0) return $"the better picks bring fewer than {LeastCrowd} members to the gates at z {choices[thin].Pair.Z}";
+        int thin = choices.FindIndex(c => Math.Max(c.Pair.Left(c.Crowd), c.Pair.Right(c.Crowd)) < LeastCrowd);
+        if (thin >= 0) return $"the better picks leave fewer than {LeastCrowd} members at the gates at z {choices[thin].Pair.Z}";
         foreach (var side in new[] { -1, 1 })
             if (!choices.Any(c => Traps(outline, c.Pair, c.Crowd, side)))
                 return $"nothing stops a crowd that keeps to the {(side < 0 ? "left" : "right")}";
