@@ -47,14 +47,14 @@ public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inA
         yield return ("levels.runs", I(runs.Count));
     }
 
-    public void WriteMarkdown(string path, string shots)
+    public void WriteMarkdown(string path, string shots, Action<StringBuilder> notes)
     {
         var md = new StringBuilder();
         md.AppendLine("# The levels");
         md.AppendLine();
         md.AppendLine("Written by `dotnet run -c Release --project bench -- levels`: every level played by the built-in player");
         md.AppendLine("(autoplay), a player who never steers (taps start, taps at the cutters, presses continue), one who holds");
-        md.AppendLine($"the stick left, one who holds it right, and {runs.Count(r => r.Player == LevelPlayers.Random) / Math.Max(1, count)} seeded random players who steer at random and");
+        md.AppendLine($"the stick left, one who holds it right, and {runs.Count(r => r.Player == LevelPlayers.Random && r.Level == 1)} seeded random players who steer at random and");
         md.AppendLine("play the flow as the others do. Peak crowd and seconds are the built-in player's run; each picture is");
         md.AppendLine("that run at its busiest moment.");
         md.AppendLine();
@@ -68,6 +68,7 @@ public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inA
             $"{inARow} of {count + LevelSession.MadeInARow} won. Runs that did not end: " +
             $"{runs.Count(r => r.Outcome == LevelOutcome.Unended)} of {runs.Count}.");
         md.AppendLine();
+        notes(md);
         for (int l = 1; l <= count; l++)
         {
             md.AppendLine($"## Level {l}");

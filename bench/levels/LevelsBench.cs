@@ -43,15 +43,16 @@ public static class LevelsBench
         var madeLevels = Enumerable.Range(count + 1, made).Select(n => LevelMaker.Make(n, count)).Select(l => (l.Outline, l.Start)).ToList();
         var madeSet = new LevelSetFigures(runs, madeLevels, count + 1, "levels.made");
         var report = new LevelReport(count, runs, inARow, set);
+        var madeLines = made > 0 ? madeSet.OutcomeLines().Concat(madeSet.DangerLines()).Concat(madeSet.CrowdLines()).Concat(madeSet.ContentLines()).ToList() : [];
         if (!quick)
         {
-            report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots);
-            LevelPlot.Write(Path.Combine(shots, "loss-and-peak.png"), set, madeSet);
+            const string plot = "loss-and-peak.png";
+            LevelPlot.Write(Path.Combine(shots, plot), set, madeSet);
+            var setLines = set.OutcomeLines().Concat(set.DangerLines()).Concat(set.CrowdLines()).Concat(set.ContentLines()).ToList();
+            report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots, md => LevelNotes.Append(md, setLines, madeSet, madeLines, plot));
         }
         foreach (var line in report.Lines()) yield return line;
-        if (made > 0)
-            foreach (var line in madeSet.OutcomeLines().Concat(madeSet.DangerLines()).Concat(madeSet.CrowdLines()).Concat(madeSet.ContentLines()))
-                yield return line;
+        foreach (var line in madeLines) yield return line;
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }
 

@@ -72,14 +72,17 @@ public static class LevelMaker
 
     enum Piece { TrapLeft, TrapRight, Guarded, BothGain, BothLose, Middle, Slalom, Drop, Cutter }
 
-    // Each side's trap, a middle piece and a cutter in every level; the rest drawn, shuffled, the cutter near the middle.
+    // Each side's trap, a middle piece and a cutter in every level, and a middle piece after the cutter for the
+    // crowd it presses out; the rest drawn, shuffled, the cutter near the middle.
     static List<Piece> Pieces(Random random, int count)
     {
         Piece[] drawn = [Piece.Guarded, Piece.BothGain, Piece.BothLose, Piece.Middle, Piece.Slalom, Piece.Drop, Piece.TrapLeft, Piece.TrapRight];
         var row = new List<Piece> { Piece.TrapLeft, Piece.TrapRight, Piece.Middle };
         while (row.Count < count - 1) row.Add(drawn[random.Next(drawn.Length)]);
         random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(row));
-        row.Insert(row.Count / 2, Piece.Cutter);
+        int cutter = row.Count / 2;
+        row.Insert(cutter, Piece.Cutter);
+        row.Insert(cutter + 1 + random.Next(row.Count - cutter), Piece.Middle);
         return row;
     }
 

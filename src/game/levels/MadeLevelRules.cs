@@ -1,6 +1,6 @@
 /// <summary>
 /// What a made level must be before it is served: winnable by the better picks with a crowd to spare, lost by a
-/// crowd that keeps to either side or never steers, and not the level before it again.
+/// crowd that keeps to either side or never steers (after the last cutter too), and not the level before it again.
 /// </summary>
 public static class MadeLevelRules
 {
@@ -19,7 +19,8 @@ public static class MadeLevelRules
         foreach (var side in new[] { -1, 1 })
             if (!choices.Any(c => Traps(outline, c.Pair, c.Crowd, side)))
                 return $"nothing stops a crowd that keeps to the {(side < 0 ? "left" : "right")}";
-        if (!outline.Obstacles.Any(o => Math.Abs(o.X) < NearLane))
+        float cutter = outline.Cutters.Count > 0 ? outline.Cutters[^1].Z : float.NegativeInfinity;
+        if (!outline.Obstacles.Any(o => Math.Abs(o.X) < NearLane && o.Z > cutter))
             return "nothing in the middle stops a crowd that never steers";
         if (before is not null && before.Outline.KindSequence == outline.KindSequence)
             return $"it repeats level {before.Number}";
