@@ -1,3 +1,4 @@
+using Icons;
 using Platform.Rendering;
 using SnackStampede.Art;
 

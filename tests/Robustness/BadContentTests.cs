@@ -11,7 +11,7 @@ public sealed partial class BadContentTests(BadContentRuns runs) : IClassFixture
     private static partial Regex ProblemLine();
 
     [Fact]
-    public void The_unbroken_content_is_clean()
+    public void TheUnbrokenContentIsClean()
     {
         var root = GameContent.Copy();
         var run = GameProcess.Run("--check-content", GameContent.MainScene(root));
@@ -20,7 +20,7 @@ public sealed partial class BadContentTests(BadContentRuns runs) : IClassFixture
 
     [Theory]
     [MemberData(nameof(Corpus))]
-    public async Task A_broken_variant_is_refused_with_its_place_named(ContentMutation mutation)
+    public async Task ABrokenVariantIsRefusedWithItsPlaceNamed(ContentMutation mutation)
     {
         var (broken, check, start, data) = await runs.For(mutation);
         foreach (var run in new[] { check, start })

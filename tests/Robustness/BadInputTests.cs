@@ -29,7 +29,7 @@ public sealed class BadInputTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void A_bad_script_is_refused_with_its_problems(string script, string expected)
+    public void ABadScriptIsRefusedWithItsProblems(string script, string expected)
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("script-").FullName, "input.json");
         File.WriteAllText(file, script);
@@ -43,7 +43,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void A_valid_script_runs()
+    public void AValidScriptRuns()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("script-").FullName, "input.json");
         File.WriteAllText(file, """
@@ -96,7 +96,7 @@ public sealed class BadInputTests
 
     [Theory]
     [MemberData(nameof(Options))]
-    public void A_bad_option_is_refused_in_one_line(string[] args, string expected)
+    public void ABadOptionIsRefusedInOneLine(string[] args, string expected)
     {
         if (args.Contains("--autoplay")) File.WriteAllText(args[^1], "[]");
         string[] scene = args.Contains("--scene") || args.Contains("--check-content") ? [] : ["--scene", Scene];

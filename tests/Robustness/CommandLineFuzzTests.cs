@@ -6,7 +6,7 @@ namespace Robustness;
 public sealed class CommandLineFuzzTests
 {
     [Fact]
-    public void Random_option_lists_give_options_or_one_line()
+    public void RandomOptionListsGiveOptionsOrOneLine()
     {
         var dir = Directory.CreateTempSubdirectory("cli-").FullName;
         var scene = GameContent.MainScene(GameContent.Copy());

@@ -4,7 +4,7 @@ namespace Robustness;
 public sealed class DataFolderTests
 {
     [Fact]
-    public void A_data_folder_that_is_a_file_is_a_warning_and_play_goes_on()
+    public void ADataFolderThatIsAFileIsAWarningAndPlayGoesOn()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("data-").FullName, "not-a-folder");
         File.WriteAllText(file, "keep me");
@@ -16,7 +16,7 @@ public sealed class DataFolderTests
     }
 
     [RootFact]
-    public void A_read_only_data_folder_is_a_warning_and_what_is_stored_stays()
+    public void AReadOnlyDataFolderIsAWarningAndWhatIsStoredStays()
     {
         using var mount = Mount.ReadOnly(StoredPrefs.Folder());
         var run = GameProcess.Run(Play.Args(mount.Point));
@@ -27,7 +27,7 @@ public sealed class DataFolderTests
     }
 
     [RootFact]
-    public void A_full_disk_is_a_warning_and_what_is_stored_stays()
+    public void AFullDiskIsAWarningAndWhatIsStoredStays()
     {
         foreach (var spare in new[] { 0, 4096, 12288 })
         {
@@ -43,7 +43,7 @@ public sealed class DataFolderTests
     }
 
     [RootFact]
-    public void A_full_disk_ends_the_log_file_not_the_run()
+    public void AFullDiskEndsTheLogFileNotTheRun()
     {
         // Clicks at nothing are logged, so the run log outgrows the space left.
         var script = Path.Combine(Directory.CreateTempSubdirectory("script-").FullName, "input.json");

@@ -19,7 +19,7 @@ public sealed class KillTests(ITestOutputHelper output)
         ["--headless", "--scene", Play.Scene, "--data-dir", dataDir, "--autoplay", "--seconds", $"{seconds}", "--seed", $"{Seed}"];
 
     [Fact]
-    public async Task Stored_progress_survives_a_kill_at_any_moment()
+    public async Task StoredProgressSurvivesAKillAtAnyMoment()
     {
         var completions = await Calibrate();
         output.WriteLine($"completions seen at {string.Join(", ", completions.Select(c => $"{c.TotalSeconds:0.00} s"))} after the start");

@@ -6,7 +6,7 @@ namespace Robustness;
 public sealed class NewerPrefsTests
 {
     [Fact]
-    public void Keys_from_a_newer_version_are_kept_as_they_are()
+    public void KeysFromANewerVersionAreKeptAsTheyAre()
     {
         var data = StoredPrefs.Folder();
         var run = GameProcess.Run(Play.Args(data));

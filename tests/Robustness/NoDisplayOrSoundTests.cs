@@ -4,7 +4,7 @@ namespace Robustness;
 public sealed class NoDisplayOrSoundTests
 {
     [Fact]
-    public void Without_a_display_the_window_is_refused_in_one_line()
+    public void WithoutADisplayTheWindowIsRefusedInOneLine()
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
         var run = GameProcess.Run(["--scene", Play.Scene, "--seconds", "1", "--data-dir", Directory.CreateTempSubdirectory("data-").FullName], env);
@@ -13,7 +13,7 @@ public sealed class NoDisplayOrSoundTests
     }
 
     [Fact]
-    public void A_display_without_OpenGL_is_refused_in_one_line()
+    public void ADisplayWithoutOpenGLIsRefusedInOneLine()
     {
         using var display = new VirtualDisplay("-extension GLX");
         var run = display.Run(WindowArgs());
@@ -21,7 +21,7 @@ public sealed class NoDisplayOrSoundTests
     }
 
     [Fact]
-    public void A_headless_run_needs_no_sound_device_and_reports_nothing()
+    public void AHeadlessRunNeedsNoSoundDeviceAndReportsNothing()
     {
         var run = GameProcess.Run(Play.Args(Directory.CreateTempSubdirectory("data-").FullName));
         run.AssertNoCrash();
@@ -30,7 +30,7 @@ public sealed class NoDisplayOrSoundTests
     }
 
     [Fact]
-    public void A_window_without_a_sound_device_plays_silently()
+    public void AWindowWithoutASoundDevicePlaysSilently()
     {
         using var display = new VirtualDisplay();
         // No sound server to fall back on, whatever the machine has.
@@ -42,7 +42,7 @@ public sealed class NoDisplayOrSoundTests
     }
 
     [Fact]
-    public void A_display_whose_OpenGL_is_too_old_is_refused_in_one_line()
+    public void ADisplayWhoseOpenGLIsTooOldIsRefusedInOneLine()
     {
         using var display = new VirtualDisplay();
         // The display and GLX answer, so only the window itself can fail: Mesa then offers no OpenGL 3.3 context.

@@ -7,7 +7,7 @@ namespace Robustness;
 public sealed class ScriptFuzzTests
 {
     [Fact]
-    public void Random_scripts_are_accepted_or_refused_with_one_line_problems()
+    public void RandomScriptsAreAcceptedOrRefusedWithOneLineProblems()
     {
         var json = new RandomJson(20261222);
         int refused = 0;

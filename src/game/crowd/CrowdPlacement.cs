@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Diagnostics;
+using Platform;
 using Platform.Physics;
 using Platform.Scenes;
 

@@ -79,7 +79,7 @@ public abstract class Follower : SceneComponent
         Burst();
         foreach (var skin in SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()) skin.Enabled = false;
         yield return Wait.Seconds(0.05);
-        Player.Instance._Follower.Remove(this);
+        Player.Instance._Follower.Leave(this);
         yield return Wait.Seconds(0.05);
         SceneObject.Hide();
         AudioManager.Instance.Play(SoundConstants.Clip_Pop, 0);

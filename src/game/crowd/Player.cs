@@ -10,7 +10,7 @@ public class Player : Singleton<Player>
 {
     static readonly Vector3 SlowZoneCameraShift = new(0, 0, -4);
 
-    public List<Follower> _Follower = [];
+    public readonly Crowd _Follower;
     public SceneObject followerGrp = null!;
     public float speed;
     public float sensitivity;
@@ -32,6 +32,8 @@ public class Player : Singleton<Player>
     public float radius;
     // The leader passes through walls: held this far from the middle, it cannot lead the crowd off the track.
     public float trackHalfWidth = 2.6f;
+
+    public Player() => _Follower = new Crowd(this);
 
     protected override void OnAwake() { }
 

@@ -81,17 +81,11 @@ public class GameManager : SceneComponent
     {
         var player = Player.Instance;
         player._FollowerType = record._FollowerType;
-        player._Follower.ClearAndDestroy();
+        player._Follower.Disband();
         var template = player.prefabs[(int)record._FollowerType];
         var group = player.followerGrp.Transform.Position;
         var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount, CrowdPlacement.Spacing(template), Engine.Random);
-        foreach (var spot in spots)
-        {
-            var member = Engine.Instantiate(template, spot, Quaternion.Identity, player.followerGrp);
-            var follower = member.GetComponent<Follower>()!;
-            player._FollowerType = follower._FollowerType;
-            player._Follower.Add(follower);
-        }
+        foreach (var spot in spots) player._Follower.Join(template, spot, Quaternion.Identity);
     }
 
     public void OnTapToStart()

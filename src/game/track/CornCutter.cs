@@ -50,7 +50,7 @@ public sealed class CornCutter : SceneComponent
     {
         // A lost run cuts nothing: no kernels out of an empty funnel.
         if (GameManager.Instance.isGameOver) return;
-        Player.Instance._Follower.ClearAndDestroy();
+        Player.Instance._Follower.Disband();
         GameManager.Instance.isTouchDown = false;
         isStartCutting = true;
     }
@@ -74,7 +74,7 @@ public sealed class CornCutter : SceneComponent
         for (int k = 0; k < totalSpawn; k++)
         {
             var position = spawnPoint.Transform.Position + Vector3.UnitX * Engine.Random.Range(-0.75f, 0.75f);
-            var kernel = leader.Join(leader.prefabs[KernelTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
+            var kernel = leader._Follower.Join(leader.prefabs[KernelTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
             kernel.isFollow = false;
             (kernel as Popcorn)?.GotoCheckpoint(k + 2);
         }

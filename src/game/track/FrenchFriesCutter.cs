@@ -45,7 +45,7 @@ public sealed class FrenchFriesCutter : SceneComponent
     {
         yield return Wait.Seconds(time);
         Engine.Tweens.RotateTo(SceneObject, Axis.X, -90, 0.5f);
-        Player.Instance._Follower.ClearAndDestroy();
+        Player.Instance._Follower.Disband();
         GameManager.Instance.isTouchDown = false;
         isStartCutting = true;
     }
@@ -71,7 +71,7 @@ public sealed class FrenchFriesCutter : SceneComponent
         for (int k = 0; k < totalSpawn; k++)
         {
             var position = spawnPoint.Transform.Position + Vector3.UnitX * Engine.Random.Range(-0.75f, 0.75f);
-            var fry = leader.Join(leader.prefabs[FryTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
+            var fry = leader._Follower.Join(leader.prefabs[FryTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
             fry.isFollow = false;
             fry.rb.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionZ;
             (fry as FrenchFry)?.GotoCheckpoint(k + 2);

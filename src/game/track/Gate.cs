@@ -116,7 +116,7 @@ public sealed partial class Gate : SceneComponent
         var spacing = CrowdPlacement.Spacing(look.Template);
         foreach (var spot in CrowdPlacement.Spots(Transform.Position, SpreadHalfWidth, 0, copies, spacing, Engine.Random))
         {
-            look.Dress(leader.Join(look.Template, look.Stand(spot), Quaternion.Identity));
+            look.Dress(leader._Follower.Join(look.Template, look.Stand(spot), Quaternion.Identity));
         }
     }
 
@@ -125,8 +125,7 @@ public sealed partial class Gate : SceneComponent
     {
         for (int i = 0; i < members; i++)
         {
-            var member = leader._Follower[^1];
-            leader._Follower.RemoveAt(leader._Follower.Count - 1);
+            var member = leader._Follower.DropLast();
             member.isFollow = false;
             member.DisableCollider();
             var o = member.SceneObject;

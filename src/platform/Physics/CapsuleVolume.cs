@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Platform.Timing;
+using Platform.Scenes;
 
 namespace Platform.Physics;
 

@@ -36,9 +36,3 @@ public static class EaseCurves
 
 /// <summary>How a tween repeats.</summary>
 public enum LoopMode { None, Restart, PingPong }
-
-/// <summary>Whether a tween works on world or local values.</summary>
-public enum Space { World, Local }
-
-/// <summary>A coordinate axis.</summary>
-public enum Axis { X, Y, Z }

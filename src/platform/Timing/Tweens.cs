@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
 

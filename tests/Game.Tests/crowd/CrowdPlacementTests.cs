@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform.Diagnostics;
+using Game.Tests.Hosting;
+using Platform;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scenes;
 
-namespace Game.Tests;
+namespace Game.Tests.Crowd;
 
 public class FollowerTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Game.Tests;
+namespace Game.Tests.Crowd;
 
 public class PlayerTests
 {

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 /// <summary>Reaches the engine callbacks and private handlers that tests drive by hand, as the engine would call them.</summary>
 static class Callbacks

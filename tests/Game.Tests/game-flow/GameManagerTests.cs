@@ -1,6 +1,6 @@
 using Platform.Diagnostics;
 
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 public class GameManagerTests
 {

@@ -11,7 +11,7 @@ using Platform.UI;
 using Platform;
 using SnackStampede.Hosting;
 
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 /// <summary>
 /// A main scene built in code on a headless engine: the leader with its group and five follower templates, the
@@ -163,7 +163,7 @@ public sealed class GameWorld
         member._FollowerType = kind;
         member.rb = o.AddComponent<PhysicsBody>();
         // A member's size, so that the starting crowd stands in its band.
-        member._CapsuleCollider = (CapsuleVolume)o.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Platform.Timing.Axis.Z });
+        member._CapsuleCollider = (CapsuleVolume)o.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Axis.Z });
         member._Collider = member._CapsuleCollider;
         member.anim = o.AddComponent<AnimationController>();
         member.destroyEffect = o.AddComponent<ParticleEffect>();
@@ -183,7 +183,7 @@ public sealed class GameWorld
     {
         var o = new SceneObject("AudioManager");
         var audio = o.AddComponent<AudioManager>();
-        audio.sounds = [.. SoundNames.Select(n => new Sound { name = n, clip = Clip(n), loop = n is "Theme" or "PotatoPeels" })];
+        audio.sounds = [.. SoundNames.Select(n => new CORVAN.Sound { name = n, clip = Clip(n), loop = n is "Theme" or "PotatoPeels" })];
         audio.themes = [Clip("theme-a"), Clip("theme-b")];
         audio.stars = [Clip("star-0"), Clip("star-1"), Clip("star-2")];
         audio.soundButtons = [Child(o, "Sound On"), Child(o, "Sound Off")];

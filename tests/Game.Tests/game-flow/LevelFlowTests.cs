@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Hosting;
 
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 public class LevelFlowTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 public class MainCameraTests
 {

@@ -1,7 +1,7 @@
 using Platform.Hosting;
 using Platform.Scenes;
 
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 /// <summary>Stages a contact through the engine's contact phase: it arrives in the next fixed step, where the physics world's own contacts do.</summary>
 static class Touches

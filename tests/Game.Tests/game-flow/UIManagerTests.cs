@@ -1,4 +1,4 @@
-namespace Game.Tests;
+namespace Game.Tests.GameFlow;
 
 public class UIManagerTests
 {

@@ -4,7 +4,7 @@ namespace Game.Tests.Hosting;
 public class LayerBoundaryTests
 {
     [Fact]
-    public void The_game_assembly_references_neither_raylib_nor_jitter()
+    public void TheGameAssemblyReferencesNeitherRaylibNorJitter()
     {
         var references = typeof(GameManager).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
         Assert.Contains("Platform", references);

@@ -1,3 +1,5 @@
+using Game.Tests.Hosting;
+
 namespace Game.Tests.Levels;
 
 /// <summary>The game past its hand-made set: made levels follow, are stored under their own key and resume from it.</summary>
@@ -6,7 +8,7 @@ public class MadeLevelFlowTests
     static readonly int HandMade = BuiltInGame.LevelFileCount;
 
     [Fact]
-    public void After_the_last_hand_made_level_made_ones_follow_and_a_relaunch_resumes_them()
+    public void AfterTheLastHandMadeLevelMadeOnesFollowAndARelaunchResumesThem()
     {
         var data = Directory.CreateTempSubdirectory("snack-stampede-made-").FullName;
         try
@@ -40,7 +42,7 @@ public class MadeLevelFlowTests
     [InlineData(0)]
     [InlineData(3)] // stored by a set of fewer hand-made levels: it is one of them now
     [InlineData(-4)]
-    public void A_stored_made_level_that_is_not_one_plays_the_stored_hand_made_level(int made)
+    public void AStoredMadeLevelThatIsNotOnePlaysTheStoredHandMadeLevel(int made)
     {
         using var game = new BuiltInGame();
         game.Engine.Preferences.SetInt("LevelManager", 1);

@@ -5,7 +5,7 @@ public class MadeLevelTests
     const int HandMade = 20;
 
     [Fact]
-    public void Made_levels_keep_the_rules_come_alike_from_one_number_and_never_repeat_the_level_before()
+    public void MadeLevelsKeepTheRulesComeAlikeFromOneNumberAndNeverRepeatTheLevelBefore()
     {
         MadeLevel? before = null;
         for (int n = HandMade + 1; n <= HandMade + 300; n++)
@@ -19,7 +19,7 @@ public class MadeLevelTests
     }
 
     [Fact]
-    public void Made_levels_grow_longer_as_the_number_grows()
+    public void MadeLevelsGrowLongerAsTheNumberGrows()
     {
         double Length(int from) => Enumerable.Range(from, 20).Average(n => LevelMaker.Make(n, HandMade).Outline.Elements.Count);
         Assert.True(Length(HandMade + 81) > Length(HandMade + 1) + 4);
@@ -36,7 +36,7 @@ public class MadeLevelTests
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void A_level_that_breaks_a_rule_is_named_for_it(string broken, string named)
+    public void ALevelThatBreaksARuleIsNamedForIt(string broken, string named)
     {
         var text = new LevelText("Level 21");
         // A trap for each side, then a middle knife.

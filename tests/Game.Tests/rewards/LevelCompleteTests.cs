@@ -1,6 +1,7 @@
+using Game.Tests.GameFlow;
 using Platform;
 
-namespace Game.Tests;
+namespace Game.Tests.Rewards;
 
 public class LevelCompleteTests
 {

@@ -16,7 +16,7 @@ public sealed class AdsTests
     static InterstitialAd Interstitial(ServiceWorld world) => world.Services.Ads.Live.OfType<InterstitialAd>().Single();
 
     [Fact]
-    public void The_first_frame_starts_the_sdk_then_loads_a_bottom_banner_and_an_interstitial()
+    public void TheFirstFrameStartsTheSdkThenLoadsABottomBannerAndAnInterstitial()
     {
         var (world, _) = Start(banner: "", interstitial: "");
         using var _w = world;
@@ -32,7 +32,7 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void Showing_before_the_load_does_nothing_and_the_ad_is_still_there_once_loaded()
+    public void ShowingBeforeTheLoadDoesNothingAndTheAdIsStillThereOnceLoaded()
     {
         var (world, _) = Start();
         using var _w = world;
@@ -49,7 +49,7 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void Closing_an_interstitial_requests_exactly_one_new_one_and_releases_the_old()
+    public void ClosingAnInterstitialRequestsExactlyOneNewOneAndReleasesTheOld()
     {
         var (world, ads) = Start();
         using var _w = world;
@@ -67,7 +67,7 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void After_a_failed_load_showing_stays_a_no_op()
+    public void AfterAFailedLoadShowingStaysANoOp()
     {
         var (world, ads) = Start(failLoads: true);
         using var _w = world;
@@ -82,7 +82,7 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void Dropping_the_manager_releases_its_banner_and_interstitial()
+    public void DroppingTheManagerReleasesItsBannerAndInterstitial()
     {
         var (world, ads) = Start();
         using var _w = world;

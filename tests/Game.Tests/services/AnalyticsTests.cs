@@ -22,7 +22,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Each_call_is_one_json_line_and_one_analytics_event()
+    public void EachCallIsOneJsonLineAndOneAnalyticsEvent()
     {
         var analytics = AtLevel(7);
 
@@ -40,7 +40,7 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData(26, 26, false)]
     [InlineData(26, 3, false)]
     [InlineData(3, 30, true)]
-    public void Progression_is_sent_only_while_the_level_controller_counts_25_or_less(int levelCounter, int levelNo, bool sent)
+    public void ProgressionIsSentOnlyWhileTheLevelControllerCounts25OrLess(int levelCounter, int levelNo, bool sent)
     {
         var analytics = AtLevel(levelCounter);
 
@@ -54,7 +54,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Facebook_starts_once_with_both_callbacks_and_a_reload_copy_destroys_itself()
+    public void FacebookStartsOnceWithBothCallbacksAndAReloadCopyDestroysItself()
     {
         world.Add<FacebookAnalytics>("Facebook", f => f.AdjustToken = "token-1");
         Assert.Equal(["Init Called"], world.Logs("info"));
@@ -77,7 +77,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_facebook_start_is_only_logged()
+    public void AFailedFacebookStartIsOnlyLogged()
     {
         using var failing = new ServiceWorld(s => s with { FailSocialInit = true });
         failing.Add<FacebookAnalytics>("Facebook");
@@ -89,7 +89,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Facebook_screens_covering_the_game_stop_game_time_and_uncovering_sets_it_to_one()
+    public void FacebookScreensCoveringTheGameStopGameTimeAndUncoveringSetsItToOne()
     {
         world.Add<FacebookAnalytics>("Facebook");
         world.Engine.Clock.TimeScale = 0.5f;
@@ -101,7 +101,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Adjust_starts_on_the_first_frame_with_the_production_configuration_on_its_own_object()
+    public void AdjustStartsOnTheFirstFrameWithTheProductionConfigurationOnItsOwnObject()
     {
         world.Add<FacebookAnalytics>("Facebook", f => f.AdjustToken = "abc123");
         Assert.Null(world.Services.Adjust.Started);
@@ -117,7 +117,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Facebook_component_events_carry_any_level_and_the_reward_design_name()
+    public void FacebookComponentEventsCarryAnyLevelAndTheRewardDesignName()
     {
         var facebook = world.Add<FacebookAnalytics>("Facebook");
 

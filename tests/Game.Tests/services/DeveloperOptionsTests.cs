@@ -50,7 +50,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     }
 
     [Fact]
-    public void Shorter_holds_add_up_and_open_the_login_panel_at_five_seconds()
+    public void ShorterHoldsAddUpAndOpenTheLoginPanelAtFiveSeconds()
     {
         Hold(3);
         options.IsDown = false;
@@ -66,7 +66,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     }
 
     [Fact]
-    public void Holding_while_game_time_stands_still_counts_nothing()
+    public void HoldingWhileGameTimeStandsStillCountsNothing()
     {
         world.Engine.Clock.TimeScale = 0;
         options.IsDown = true;
@@ -80,7 +80,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     [InlineData("Open.Garden@584", false)]
     [InlineData("open.garden@58", false)]
     [InlineData("", false)]
-    public void Only_the_exact_password_switches_developer_mode_on_and_the_field_is_always_emptied(string typed, bool accepted)
+    public void OnlyTheExactPasswordSwitchesDeveloperModeOnAndTheFieldIsAlwaysEmptied(string typed, bool accepted)
     {
         OpenLogin();
         field.Text = typed;
@@ -95,7 +95,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     }
 
     [Fact]
-    public void While_developer_mode_is_on_holding_does_nothing_until_it_is_switched_off()
+    public void WhileDeveloperModeIsOnHoldingDoesNothingUntilItIsSwitchedOff()
     {
         OpenLogin();
         field.Text = DeveloperOptions.Password;
@@ -117,7 +117,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     }
 
     [Fact]
-    public void Cancel_closes_the_panel_and_holding_counts_again()
+    public void CancelClosesThePanelAndHoldingCountsAgain()
     {
         OpenLogin();
         options.OnCancelButtonClick();
@@ -127,7 +127,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     }
 
     [Fact]
-    public void Subscribers_added_and_removed_from_many_threads_at_once_are_all_kept_track_of()
+    public void SubscribersAddedAndRemovedFromManyThreadsAtOnceAreAllKeptTrackOf()
     {
         int calls = 0;
         var handlers = Enumerable.Range(0, 2000).Select(_ => (Action<bool>)(_ => Interlocked.Increment(ref calls))).ToArray();
@@ -143,7 +143,7 @@ public sealed class DeveloperOptionsTests : IDisposable
     }
 
     [Fact]
-    public void The_readouts_show_only_while_developer_mode_is_on_and_a_destroyed_view_stops_listening()
+    public void TheReadoutsShowOnlyWhileDeveloperModeIsOnAndADestroyedViewStopsListening()
     {
         var readouts = world.Object("Readouts");
         var view = world.Add<DeveloperModeView>("DevView", v => v.shown = readouts);

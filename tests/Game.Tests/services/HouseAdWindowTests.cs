@@ -15,7 +15,7 @@ public sealed class HouseAdWindowTests : IDisposable
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
     [WindowFact]
-    public void The_loaded_banner_sits_at_the_bottom_and_an_open_interstitial_covers_the_play_area()
+    public void TheLoadedBannerSitsAtTheBottomAndAnOpenInterstitialCoversThePlayArea()
     {
         var log = new List<string>();
         var engine = new Engine();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Tests.Hosting;
 using Platform.Input;
 using Platform.UI;
 using SnackStampede.Hosting;
@@ -61,7 +62,7 @@ public sealed class InterstitialCardTests : IDisposable
     }
 
     [Fact]
-    public void Under_the_card_a_press_a_key_and_a_drag_reach_nothing_and_no_game_time_passes()
+    public void UnderTheCardAPressAKeyAndADragReachNothingAndNoGameTimePasses()
     {
         LoseLevelAndRestart();
         var tapToStart = Centre("/Canvas/MainPage/TapToStart");
@@ -82,7 +83,7 @@ public sealed class InterstitialCardTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_card_lets_the_game_go_on_where_it_stood()
+    public void ClosingTheCardLetsTheGameGoOnWhereItStood()
     {
         LoseLevelAndRestart();
         var time = game.Engine.Clock.GameTime;
@@ -99,7 +100,7 @@ public sealed class InterstitialCardTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_that_starts_on_the_banner_steers_the_crowd()
+    public void ADragThatStartsOnTheBannerSteersTheCrowd()
     {
         var banner = HouseAdLayout.Banner(AdSize.Banner);
         Assert.Contains(Ads.Live.OfType<BannerView>(), b => b.IsVisible);

@@ -25,7 +25,7 @@ public sealed class ServiceStandInTests : IDisposable
         e.Events.OfKind("log").Where(x => (string?)x.Fields["level"] == "warning").Select(x => (string?)x.Fields["text"]).ToList();
 
     [Fact]
-    public void An_engine_without_services_gets_default_ones_once()
+    public void AnEngineWithoutServicesGetsDefaultOnesOnce()
     {
         var engine = new Engine();
 
@@ -37,7 +37,7 @@ public sealed class ServiceStandInTests : IDisposable
     [InlineData(0.3, false, AdState.Loading)]
     [InlineData(0.6, false, AdState.Loaded)]
     [InlineData(0.6, true, AdState.Failed)]
-    public void An_interstitial_loads_after_the_simulated_time_or_fails_when_set_to(double seconds, bool fail, AdState expected)
+    public void AnInterstitialLoadsAfterTheSimulatedTimeOrFailsWhenSetTo(double seconds, bool fail, AdState expected)
     {
         var (_, host, services) = Make(s => s with { FailAdLoads = fail });
         var ad = services.Ads.CreateInterstitial("unit");
@@ -53,7 +53,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void Loading_runs_on_real_time_so_a_stopped_game_still_gets_its_ads()
+    public void LoadingRunsOnRealTimeSoAStoppedGameStillGetsItsAds()
     {
         var (engine, host, services) = Make();
         var banner = services.Ads.CreateBanner("b", AdSize.Banner, AdPosition.Bottom);
@@ -66,7 +66,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_opens_and_closes_once_and_a_released_one_raises_nothing()
+    public void AnInterstitialOpensAndClosesOnceAndAReleasedOneRaisesNothing()
     {
         var (_, host, services) = Make();
         var ad = services.Ads.CreateInterstitial("unit");
@@ -90,7 +90,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void Releasing_an_open_interstitial_takes_its_card_down()
+    public void ReleasingAnOpenInterstitialTakesItsCardDown()
     {
         var (_, host, services) = Make();
         var ad = services.Ads.CreateInterstitial("unit");
@@ -112,7 +112,7 @@ public sealed class ServiceStandInTests : IDisposable
     [InlineData("example.com", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Only_http_and_https_links_are_opened_and_recorded(string? url, bool opened)
+    public void OnlyHttpAndHttpsLinksAreOpenedAndRecorded(string? url, bool opened)
     {
         var (engine, _, services) = Make();
 
@@ -123,7 +123,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_handler_gets_the_address_as_its_only_argument_without_a_shell()
+    public void TheDesktopHandlerGetsTheAddressAsItsOnlyArgumentWithoutAShell()
     {
         var info = DesktopHandler.StartInfo("https://example.com/a b;rm -rf ~");
 
@@ -133,7 +133,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_calls_append_one_json_line_each_and_are_recorded_with_their_sdk()
+    public void AnalyticsCallsAppendOneJsonLineEachAndAreRecordedWithTheirSdk()
     {
         var (engine, _, services) = Make();
 
@@ -149,7 +149,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_analytics_file_is_warned_about_once_and_events_still_recorded()
+    public void AnUnwritableAnalyticsFileIsWarnedAboutOnceAndEventsStillRecorded()
     {
         File.WriteAllText(Path.Combine(dir, "blocker"), "");
         var engine = new Engine();
@@ -173,7 +173,7 @@ public sealed class ServiceStandInTests : IDisposable
     }
 
     [Fact]
-    public void Stored_assets_are_found_by_class_and_bad_files_or_fields_are_reported_by_place()
+    public void StoredAssetsAreFoundByClassAndBadFilesOrFieldsAreReportedByPlace()
     {
         var cls = typeof(Sample).FullName;
         File.WriteAllText(Path.Combine(dir, "a.json"), $$"""{ "class": "{{cls}}", "fields": { "name": "one", "secret": 4, "values": [1, 2], /* comment */ } }""");
@@ -203,7 +203,7 @@ public sealed class ServiceStandInTests : IDisposable
     [Theory]
     [InlineData(true, AdState.Closed)]
     [InlineData(false, AdState.Showing)]
-    public void A_press_on_the_card_close_button_closes_the_interstitial_and_elsewhere_does_not(bool onClose, AdState expected)
+    public void APressOnTheCardCloseButtonClosesTheInterstitialAndElsewhereDoesNot(bool onClose, AdState expected)
     {
         var (engine, host, services) = Make();
         var ad = services.Ads.CreateInterstitial("unit");

@@ -13,7 +13,7 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllText(Path.Combine(world.ResourcesDir, file), $$"""{ "class": "CORVAN.GameSettings", "fields": {{{fields}}} }""");
 
     [Fact]
-    public void Without_a_stored_asset_one_fresh_asset_is_made_once_with_the_defaults()
+    public void WithoutAStoredAssetOneFreshAssetIsMadeOnceWithTheDefaults()
     {
         var settings = GameSettings.Instance!;
 
@@ -32,7 +32,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_asset_is_found_by_class_with_its_private_and_public_values()
+    public void AStoredAssetIsFoundByClassWithItsPrivateAndPublicValues()
     {
         Store("game-settings.json", """ "soundStatus": true, "url_Android": "https://store.example/snack", "adType": "GoogleAdMob" """);
 
@@ -45,7 +45,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_stored_assets_the_first_is_used_and_the_second_destroyed()
+    public void OfTwoStoredAssetsTheFirstIsUsedAndTheSecondDestroyed()
     {
         Store("a.json", """ "shareMessage": "first" """);
         Store("b.json", """ "shareMessage": "second" """);
@@ -62,7 +62,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(true, "mine", "ca-app-pub-3940256099942544/6300978111")]
     [InlineData(false, "mine", "mine")]
     [InlineData(false, "", "")]
-    public void The_banner_unit_is_the_test_unit_only_with_test_ads(bool useTestAds, string field, string expected)
+    public void TheBannerUnitIsTheTestUnitOnlyWithTestAds(bool useTestAds, string field, string expected)
     {
         var settings = GameSettings.Instance!;
         settings.useTestAds = useTestAds;
@@ -72,7 +72,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_share_image_is_named_after_the_platform_product_not_the_field()
+    public void TheShareImageIsNamedAfterThePlatformProductNotTheField()
     {
         GameSettings.Instance!.productName = "Other";
 
@@ -80,7 +80,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Link_buttons_open_their_web_address_and_anything_else_is_refused()
+    public void LinkButtonsOpenTheirWebAddressAndAnythingElseIsRefused()
     {
         Store("game-settings.json", """ "url_Android_PrivacyPolicy": "https://example.com/privacy", "url_Android_MoreGames": "file:///etc/passwd" """);
         var menu = world.Add<SettingsManager>("Settings");
@@ -93,7 +93,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_random_notification_comes_from_the_list_and_none_with_a_warning_when_it_is_empty()
+    public void ARandomNotificationComesFromTheListAndNoneWithAWarningWhenItIsEmpty()
     {
         var settings = GameSettings.Instance!;
         Assert.Null(settings.GetRandomNotification());
@@ -105,7 +105,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_fire_time_adds_its_seconds_minutes_and_hours_to_now()
+    public void AFireTimeAddsItsSecondsMinutesAndHoursToNow()
     {
         var before = DateTime.Now;
         var at = new FireTime { delaySeconds = 30, delayMinutes = 1 }.Delay();
@@ -114,7 +114,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_settings_asset_loads_cleanly_with_web_links()
+    public void TheShippedSettingsAssetLoadsCleanlyWithWebLinks()
     {
         using var shipped = new ServiceWorld(s => s with { ResourcesDirectory = Path.Combine(AppContext.BaseDirectory, "content", "resources") });
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Game.Tests.Hosting;
 using Platform.Content;
 using Platform.Haptics;
 using Platform.Input;
@@ -53,7 +54,7 @@ public sealed class SwitchTests : IDisposable
     [InlineData("menu-vibration menu-vibration", "reload", true, true)]
     [InlineData("menu-vibration main-vibration", "relaunch", true, true)]
     [InlineData("main-sound menu-vibration", "relaunch", false, false)]
-    public void Either_control_turns_the_one_switch_and_it_stays(string presses, string then, bool soundOn, bool vibrationOn)
+    public void EitherControlTurnsTheOneSwitchAndItStays(string presses, string then, bool soundOn, bool vibrationOn)
     {
         foreach (var press in presses.Split(' ')) Press(press);
         switch (then)
@@ -78,7 +79,7 @@ public sealed class SwitchTests : IDisposable
     [InlineData("""{ "Sound": "False", "Vibrate": "True" }""", true, true)]
     [InlineData("""{ "IsPlayMusic": 1, "Sound": "True", "IsVibration": 0, "Vibrate": "True" }""", true, false)]
     [InlineData("""{ "IsPlayMusic": 0, "IsVibration": 7 }""", false, false)]
-    public void A_choice_stored_by_either_control_is_read_back_at_start(string stored, bool soundOn, bool vibrationOn)
+    public void AChoiceStoredByEitherControlIsReadBackAtStart(string stored, bool soundOn, bool vibrationOn)
     {
         game.Dispose();
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), stored);

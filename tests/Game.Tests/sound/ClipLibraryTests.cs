@@ -2,7 +2,7 @@ using Platform.Audio;
 using Platform.Tests.Audio;
 using SnackStampede.Clips;
 
-namespace Game.Tests.Clips;
+namespace Game.Tests.Sound;
 
 public class ClipLibraryTests
 {

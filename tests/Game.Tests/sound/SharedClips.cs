@@ -1,7 +1,7 @@
 using Platform.Audio;
 using SnackStampede.Clips;
 
-namespace Game.Tests.Clips;
+namespace Game.Tests.Sound;
 
 /// <summary>One library for all audio tests, so every clip is synthesised once per run.</summary>
 internal static class SharedClips

@@ -1,7 +1,7 @@
 using Platform.Audio;
 using SnackStampede.Clips;
 
-namespace Game.Tests.Clips;
+namespace Game.Tests.Sound;
 
 public class ThemeScoreTests
 {

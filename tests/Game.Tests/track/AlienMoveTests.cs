@@ -27,7 +27,7 @@ public class AlienMoveTests
     }
 
     [Fact]
-    public void It_walks_inside_the_box_facing_its_way_along_x_and_pauses_between_walks()
+    public void ItWalksInsideTheBoxFacingItsWayAlongXAndPausesBetweenWalks()
     {
         var (scene, alien) = Alien(new Vector3(4, 1, 10), new Vector3(-4, 1, 20));
         var o = alien.SceneObject;
@@ -51,7 +51,7 @@ public class AlienMoveTests
     }
 
     [Fact]
-    public void A_walk_of_no_time_stays_put_and_goes_straight_to_the_pause()
+    public void AWalkOfNoTimeStaysPutAndGoesStraightToThePause()
     {
         var (scene, alien) = Alien(new Vector3(-3, 0, 0), new Vector3(3, 0, 9), moveTime: 0, waitTime: 1);
         var o = alien.SceneObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
@@ -43,7 +44,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Cobs_are_thrown_in_and_all_destroyed_one_second_after_the_leader_even_in_the_air()
+    public void CobsAreThrownInAndAllDestroyedOneSecondAfterTheLeaderEvenInTheAir()
     {
         var rig = new Rig();
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -64,7 +65,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void A_crowd_lost_before_any_cob_is_in_loses_the_run_and_makes_no_kernels()
+    public void ACrowdLostBeforeAnyCobIsInLosesTheRunAndMakesNoKernels()
     {
         var rig = new Rig(cobs: 2);
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -72,7 +73,7 @@ public class CornCutterTests
         Assert.False(rig.Scene.Game.isGameOver);
 
         // The cobs behind the leader meet an obstacle before they reach the machine.
-        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Remove(c);
+        foreach (var c in rig.Cobs) rig.Scene.Leader._Follower.Leave(c);
         rig.Scene.Host.Advance(0.2);
         Assert.True(rig.Scene.Game.isGameOver);
         rig.Scene.Game.isTouchDown = true;
@@ -82,7 +83,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Taps_on_consecutive_frames_each_give_a_batch_lined_up_two_to_six_behind_and_a_thrown_cob()
+    public void TapsOnConsecutiveFramesEachGiveABatchLinedUpTwoToSixBehindAndAThrownCob()
     {
         var rig = new Rig();
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -110,7 +111,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void Doors_machine_and_camera_move_in_the_frame_of_the_last_batch()
+    public void DoorsMachineAndCameraMoveInTheFrameOfTheLastBatch()
     {
         var rig = new Rig();
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);

@@ -45,7 +45,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void The_leader_entering_runs_on_alone_and_the_camera_swings_up()
+    public void TheLeaderEnteringRunsOnAloneAndTheCameraSwingsUp()
     {
         var rig = new Rig();
         var camera = rig.Scene.Camera.Transform;
@@ -65,7 +65,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void A_crowd_lost_before_any_potato_is_in_loses_the_run_once_instead_of_waiting_for_ever()
+    public void ACrowdLostBeforeAnyPotatoIsInLosesTheRunOnceInsteadOfWaitingForEver()
     {
         var rig = new Rig(potatoes: 2);
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -73,7 +73,7 @@ public class FrenchFriesCutterTests
         Assert.False(rig.Scene.Game.isGameOver);
 
         // The potatoes behind the leader meet an obstacle before they reach the machine.
-        foreach (var p in rig.Potatoes) rig.Scene.Leader._Follower.Remove(p);
+        foreach (var p in rig.Potatoes) rig.Scene.Leader._Follower.Leave(p);
         rig.Scene.Host.Advance(0.2);
         Assert.True(rig.Scene.Game.isGameOver);
         Assert.Equal(0, rig.Scene.Leader.speed);
@@ -82,7 +82,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void Swallowed_potatoes_close_the_lid_after_0_4_s_for_the_last_and_0_8_s_for_the_others()
+    public void SwallowedPotatoesCloseTheLidAfter04SForTheLastAnd08SForTheOthers()
     {
         var rig = new Rig(potatoes: 3);
         var list = rig.Scene.Leader._Follower;
@@ -108,7 +108,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void Three_taps_of_four_give_twelve_fries_lined_up_two_to_five_behind_the_leader()
+    public void ThreeTapsOfFourGiveTwelveFriesLinedUpTwoToFiveBehindTheLeader()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -139,7 +139,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void A_second_touch_within_the_stroke_is_used_up_and_ignored()
+    public void ASecondTouchWithinTheStrokeIsUsedUpAndIgnored()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -160,7 +160,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void The_last_tap_opens_the_checkpoint_moves_the_machine_back_and_returns_the_camera()
+    public void TheLastTapOpensTheCheckpointMovesTheMachineBackAndReturnsTheCamera()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -195,7 +195,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void Only_potatoes_are_swallowed()
+    public void OnlyPotatoesAreSwallowed()
     {
         var rig = new Rig(potatoes: 0);
         var fry = rig.Scene.Crowd(FollowerType.FrenchFries, 1)[0];

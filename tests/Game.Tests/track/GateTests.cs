@@ -44,7 +44,7 @@ public class GateTests
     [InlineData(OperationType.Subtract, 5, "-5", false)]
     [InlineData(OperationType.Multiply, 2, "x2", true)]
     [InlineData(OperationType.Divide, 2, "/2", false)]
-    public void Label_and_colour_follow_the_operation(OperationType op, int amount, string text, bool green)
+    public void LabelAndColourFollowTheOperation(OperationType op, int amount, string text, bool green)
     {
         var scene = new TrackScene();
         var gate = Single(scene, op, amount);
@@ -56,7 +56,7 @@ public class GateTests
     }
 
     [Fact]
-    public void A_group_fires_once_through_the_gate_entered_first()
+    public void AGroupFiresOnceThroughTheGateEnteredFirst()
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.Potato, 3);
@@ -81,7 +81,7 @@ public class GateTests
     }
 
     [Fact]
-    public void A_gate_without_effects_is_reported_and_its_group_never_fires()
+    public void AGateWithoutEffectsIsReportedAndItsGroupNeverFires()
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.Potato, 2);
@@ -125,7 +125,7 @@ public class GateTests
     };
 
     [Fact]
-    public void A_gate_past_the_cap_fills_the_crowd_to_the_cap()
+    public void AGatePastTheCapFillsTheCrowdToTheCap()
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.Potato, 5);
@@ -147,12 +147,12 @@ public class GateTests
     // A crowd already past the cap (a cutter's output) is not cut down by a gate that adds.
     [InlineData(OperationType.Add, 5, Gate.MaxCrowd + 3, Gate.MaxCrowd + 3)]
     [InlineData(OperationType.Subtract, int.MaxValue, int.MaxValue, 1)]
-    public void Gate_arithmetic_never_wraps_and_stops_at_the_cap(OperationType op, int amount, int before, int after) =>
+    public void GateArithmeticNeverWrapsAndStopsAtTheCap(OperationType op, int amount, int before, int after) =>
         Assert.Equal(after, Gate.CrowdAfter(op, amount, before));
 
     [Theory]
     [MemberData(nameof(Arithmetic))]
-    public void Operation_leaves_the_crowd_at_its_new_size(OperationType op, int amount, int before, int after)
+    public void OperationLeavesTheCrowdAtItsNewSize(OperationType op, int amount, int before, int after)
     {
         Assert.Equal(after, Gate.CrowdAfter(op, amount, before));
         var scene = new TrackScene();
@@ -186,7 +186,7 @@ public class GateTests
     [Theory]
     [InlineData(0)]
     [InlineData(-2)]
-    public void Dividing_by_nothing_keeps_the_crowd_and_warns(int amount)
+    public void DividingByNothingKeepsTheCrowdAndWarns(int amount)
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.Potato, 4);
@@ -204,7 +204,7 @@ public class GateTests
     [Theory]
     [InlineData(OperationType.Add, 2)]
     [InlineData(OperationType.Multiply, 2)]
-    public void New_members_of_a_peeled_crowd_come_peeled(OperationType op, int amount)
+    public void NewMembersOfAPeeledCrowdComePeeled(OperationType op, int amount)
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.PeelsPotato, 2);
@@ -229,7 +229,7 @@ public class GateTests
     [InlineData(FollowerType.Popcorn, Tag.FirePath, FollowerType.Popcorn, true)]
     [InlineData(FollowerType.Popcorn, null, FollowerType.Popcorn, false)]
     [InlineData(FollowerType.CornPeel, Tag.CornPeel, FollowerType.CornPeel, false)]
-    public void Copies_join_the_crowd_as_it_is_after_its_last_change(FollowerType start, Tag? change, FollowerType kind, bool popped)
+    public void CopiesJoinTheCrowdAsItIsAfterItsLastChange(FollowerType start, Tag? change, FollowerType kind, bool popped)
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(start, 3);
@@ -263,7 +263,7 @@ public class GateTests
     [InlineData(FollowerType.FrenchFries, Tag.Ketchup)]
     [InlineData(FollowerType.FrenchFries, Tag.PeeperBottle)]
     [InlineData(FollowerType.Popcorn, Tag.PeeperBottle)]
-    public void Copies_of_a_sauced_crowd_come_sauced(FollowerType kind, Tag sauce)
+    public void CopiesOfASaucedCrowdComeSauced(FollowerType kind, Tag sauce)
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(kind, 3);
@@ -287,7 +287,7 @@ public class GateTests
     }
 
     [Fact]
-    public void Copies_of_a_held_crowd_stand_and_are_held_at_its_height()
+    public void CopiesOfAHeldCrowdStandAndAreHeldAtItsHeight()
     {
         var scene = new TrackScene();
         var crowd = scene.Crowd(FollowerType.Popcorn, 3);

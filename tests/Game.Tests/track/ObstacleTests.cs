@@ -20,7 +20,7 @@ public class ObstacleTests
     static float AngleX(SceneObject o) => o.Transform.EulerAngles.X is var x && x > 180 ? x - 360 : x;
 
     [Fact]
-    public void A_spatula_slaps_down_and_springs_back_every_2_seconds()
+    public void ASpatulaSlapsDownAndSpringsBackEvery2Seconds()
     {
         var (scene, blade) = Obstacle(ObstacleType.Spatula);
         var start = scene.Now;
@@ -47,7 +47,7 @@ public class ObstacleTests
     [Theory]
     [InlineData(ObstacleType.SpikeRoller, 1, 0, 0)]
     [InlineData(ObstacleType.SpikeBarrel, 0, 1, 0)]
-    public void Rollers_and_barrels_turn_once_every_0_9_s_about_their_own_axis(ObstacleType type, float x, float y, float z)
+    public void RollersAndBarrelsTurnOnceEvery09SAboutTheirOwnAxis(ObstacleType type, float x, float y, float z)
     {
         var (scene, part) = Obstacle(type);
         part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
@@ -67,7 +67,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void A_knife_never_moves()
+    public void AKnifeNeverMoves()
     {
         var (scene, part) = Obstacle(ObstacleType.Knife);
         scene.Host.Advance(3);
@@ -75,7 +75,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void A_spawner_bounces_its_obstacle_in_for_members_only()
+    public void ASpawnerBouncesItsObstacleInForMembersOnly()
     {
         var scene = new TrackScene();
         var spawner = new SceneObject("Spawner");

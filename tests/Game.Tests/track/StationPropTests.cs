@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Rendering;
@@ -31,7 +32,7 @@ public class StationPropTests
     }
 
     [Fact]
-    public void The_peeler_blade_turns_at_500_degrees_a_second_and_sprays_for_potatoes_only()
+    public void ThePeelerBladeTurnsAt500DegreesASecondAndSpraysForPotatoesOnly()
     {
         var scene = new TrackScene();
         var o = new SceneObject("Peeler");
@@ -58,7 +59,7 @@ public class StationPropTests
     }
 
     [Fact]
-    public void The_ketchup_bottle_starts_on_a_whole_second_then_squeezes_every_0_95_s()
+    public void TheKetchupBottleStartsOnAWholeSecondThenSqueezesEvery095S()
     {
         var scene = new TrackScene();
         var o = new SceneObject("Ketchup Bottle");
@@ -86,7 +87,7 @@ public class StationPropTests
     }
 
     [Fact]
-    public void The_pepper_bottle_jolts_one_unit_along_its_tilted_axis_and_back_each_second()
+    public void ThePepperBottleJoltsOneUnitAlongItsTiltedAxisAndBackEachSecond()
     {
         var scene = new TrackScene();
         var o = new SceneObject("Pepper Bottle");
@@ -109,7 +110,7 @@ public class StationPropTests
     }
 
     [Fact]
-    public void A_bottle_without_a_sound_emitter_animates_silently()
+    public void ABottleWithoutASoundEmitterAnimatesSilently()
     {
         var scene = new TrackScene();
         var o = new SceneObject("Pepper Bottle");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.GameFlow;
 using Platform;
 using Platform.Hosting;
 using Platform.Physics;
@@ -32,7 +33,7 @@ public sealed class TrackScene
 
     /// <summary>Adds <paramref name="count"/> members of the kind to the crowd, 1 unit apart behind the leader; returns them.</summary>
     public List<Follower> Crowd(FollowerType kind, int count) =>
-        [.. Enumerable.Range(0, count).Select(i => Leader.Join(Leader.prefabs[(int)kind], new Vector3(0, 0, -1 - i), Quaternion.Identity))];
+        [.. Enumerable.Range(0, count).Select(i => Leader._Follower.Join(Leader.prefabs[(int)kind], new Vector3(0, 0, -1 - i), Quaternion.Identity))];
 
     /// <summary>A trigger volume carrying a track marker.</summary>
     public BoxVolume Marker(Tag tag, string name = "Marker")
@@ -111,7 +112,7 @@ public sealed class TrackScene
         root.AddComponent(member);
         member.rb = root.AddComponent<PhysicsBody>();
         // A member's size, so that new members stand in the bands they are placed in.
-        var capsule = (CapsuleVolume)root.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Platform.Timing.Axis.Z });
+        var capsule = (CapsuleVolume)root.AddComponent(new CapsuleVolume { Radius = 0.15f, Height = 0.37f, Direction = Axis.Z });
         member._Collider = capsule;
         member._CapsuleCollider = capsule;
         root.AddComponent<BoxVolume>();

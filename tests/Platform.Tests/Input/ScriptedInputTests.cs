@@ -1,5 +1,5 @@
 using Platform.Input;
-using Platform.Tests.Core;
+using Platform.Tests.Hosting;
 using Platform.Tests.UI;
 
 namespace Platform.Tests.Input;

@@ -1,5 +1,5 @@
 using Platform.Rendering;
-using Platform.Tests.Core;
+using Platform.Tests.Hosting;
 using Raylib_cs;
 
 namespace Platform.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Tests.Core;
+using Platform.Tests.Hosting;
+
 
 namespace Platform.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Scenes;
-using Platform.Tests.Core;
+using Platform.Tests.Hosting;
 using Platform.UI;
 
 namespace Platform.Tests.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Scenes;
-using Platform.Tests.Core;
+using Platform.Tests.Hosting;
 using Platform.UI;
 
 namespace Platform.Tests.UI;

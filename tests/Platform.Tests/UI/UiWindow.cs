@@ -1,5 +1,5 @@
 using Platform.Rendering;
-using Platform.Tests.Core;
+using Platform.Tests.Hosting;
 using Platform.UI;
 
 namespace Platform.Tests.UI;

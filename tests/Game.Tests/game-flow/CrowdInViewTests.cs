@@ -1,0 +1,29 @@
+using Game.Tests.Hosting;
+using Platform.Rendering;
+
+namespace Game.Tests.GameFlow;
+
+public class CrowdInViewTests
+{
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, 15)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheCrowdsCentreStaysWellInsideThePictureFromTheStartToTheDish(int level)
+    {
+        using var game = new BuiltInGame(level, autoplay: true, seed: 3);
+        game.Host.Start();
+        var camera = game.Engine.Scene.FindFirstActive<Camera>()!;
+        double worst = 0, when = 0;
+        while (!UIManager.Instance.levelCompletepanel.ActiveInHierarchy)
+        {
+            Assert.False(GameManager.Instance.isGameOver, $"the built-in player lost level {level + 1}");
+            Assert.True(game.Engine.Clock.GameTime < 90, "the level did not end");
+            game.Host.Step();
+            var at = camera.WorldToScreenPoint(CrowdCentre.Of(Player.Instance));
+            Assert.True(at is { X: > 0 and < 1080, Y: > 0 and < 1920 }, $"at {game.Engine.Clock.GameTime:0.00} s the crowd's centre is at {at}, off the play area");
+            if (at!.Value.Y / 1920 > worst) { worst = at.Value.Y / 1920; when = game.Engine.Clock.GameTime; }
+        }
+        Assert.True(worst < 0.85, $"the crowd's centre came down to {worst:P0} of the picture's height at {when:0.00} s");
+    }
+}

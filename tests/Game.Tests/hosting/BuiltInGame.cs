@@ -1,0 +1,56 @@
+using Platform;
+using Platform.Content;
+using Platform.Hosting;
+using Platform.UI;
+using SnackStampede.Hosting;
+
+namespace Game.Tests.Hosting;
+
+/// <summary>
+/// The game as it ships: the built-in content beside the executable, on a headless engine with the game's own
+/// modules, art and clips, loaded through the real scene loader. Each run has a data folder of its own, with the
+/// stored preferences in it, unless it is handed one that outlives it (a relaunch).
+/// </summary>
+public sealed class BuiltInGame : IDisposable
+{
+    public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    public static readonly string MainScene = Path.Combine(ContentRoot, "main.scene.json");
+
+    readonly string dataDir;
+    readonly bool ownsDataDir;
+
+    /// <summary>With <paramref name="stick"/>, the built-in player plays the flow but steers as it says.</summary>
+    public BuiltInGame(int? level = null, bool autoplay = false, int seed = 7, string? dataDir = null, Func<Engine, float>? stick = null)
+    {
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), $"snack-stampede-content-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(this.dataDir);
+        var options = new RunOptions { Headless = true, DataDir = this.dataDir, ScenePath = MainScene, Seed = seed, SeedGiven = true, Level = level, Autoplay = autoplay };
+        Engine = new Engine(new EngineOptions(seed, Path.Combine(this.dataDir, "prefs.json"), ScreenSize: GameScreen.Size));
+        Runtime.Engine = Engine;
+        GameModules.AddTo(Engine, options);
+        if (level is { } index) GameSession.StartAtLevel(Engine, index);
+        if (autoplay) Engine.InputSources.Add(new Autoplay(stick));
+        Engine.SceneLoader = e => SceneData.LoadInto(e, MainScene);
+        Host = new HeadlessHost(Engine);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+
+    /// <summary>Number of level files in the content.</summary>
+    public static int LevelFileCount => Directory.GetFiles(Path.Combine(ContentRoot, "levels"), "*.json").Length;
+
+    public static IEnumerable<object[]> LevelIndices => Enumerable.Range(0, LevelFileCount).Select(i => new object[] { i });
+
+    public List<string> Problems() =>
+        [.. Engine.Events.OfKind("log").Where(e => (string?)e.Fields["level"] is "error" or "warning").Select(e => (string)e.Fields["text"]!)];
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        if (!ownsDataDir) return;
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
