@@ -40,7 +40,7 @@ public static class LevelMaker
     {
         var random = new Random(seed);
         int made = number - handMade;
-        // Harder as the number grows: more pieces, fewer good gates, harsher bad ones.
+        // Harder as the number grows: more pieces, fewer good gates, harsher bad ones, faster rollers.
         double hard = Math.Min(1, made / 60.0);
         int pieces = 6 + Math.Min(8, made / 8) + random.Next(2);
         int start = 10 + random.Next(6);
@@ -57,7 +57,7 @@ public static class LevelMaker
                 Piece.Guarded => Guarded(text, random, z, ref crowd),
                 Piece.BothGain => BothGain(text, random, z, ref crowd),
                 Piece.BothLose => BothLose(text, random, z, hard, ref crowd),
-                Piece.Middle => Middle(text, random, z),
+                Piece.Middle => Middle(text, random, z, hard),
                 Piece.Slalom => Slalom(text, random, z, hard),
                 Piece.Drop => Drop(text, random, z),
                 _ => Cutter(text, random, z, out crowd),
@@ -132,10 +132,11 @@ public static class LevelMaker
     }
 
     // A crowd that never steers runs into these.
-    static float Middle(LevelText text, Random random, float z)
+    static float Middle(LevelText text, Random random, float z, double hard)
     {
         text.Place("knife", 0, z);
-        text.Place(random.Next(2) == 0 ? "spike-roller" : "knife", 0, z + 10);
+        if (random.Next(2) == 0) text.Spinning("spike-roller", 0, z + 10, (float)(400 + 400 * hard));
+        else text.Place("knife", 0, z + 10);
         return z + 22;
     }
 

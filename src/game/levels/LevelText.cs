@@ -23,6 +23,10 @@ public sealed class LevelText(string name)
     /// <summary>An obstacle dropped in ahead of the spawner, at <paramref name="x"/>.</summary>
     public void Drop(float x, float z) => Place("obstacle-spawner", 0, z, $"{{ \"path\": \"Holder\", \"position\": [{N(x)}, 0, 6] }}");
 
+    /// <summary>A spinning obstacle (a roller) at its spin speed.</summary>
+    public void Spinning(string template, float x, float z, float degreesPerSecond) =>
+        Place(template, x, z, $"{{ \"component\": \"Obstacles\", \"fields\": {{ \"spinSpeed\": {N(degreesPerSecond)} }} }}");
+
     public void FriesCutter(float z, int taps, int spawn) =>
         Place("fries-cutter", 0, z, $"{{ \"path\": \"Pusher\", \"component\": \"FrenchFriesCutter\", \"fields\": {{ \"totalTap\": {taps}, \"totalSpawn\": {spawn} }} }}");
 

@@ -20,8 +20,8 @@ public class LevelOutcomeTests
     [InlineData(7, 0f, false)]   // level 8, hundreds: obstacles in the middle and on both sides in turn
     [InlineData(7, -1f, false)]
     [InlineData(7, 1f, false)]
-    [InlineData(13, 1f, false)]  // level 14, corn cutter and fire path: the right lane's -20 leaves one cob, and a knife follows
-    [InlineData(13, -1f, false)]
+    [InlineData(18, 1f, false)]  // level 19, corn cutter and fire path: the right lane's -20 leaves one cob, and a knife follows
+    [InlineData(18, -1f, false)]
     public void ARunSteeredByAHeldStickEndsOnTheTrackWonOrLostAsTheLevelIsMade(int index, float stick, bool won)
     {
         using var game = new BuiltInGame(level: index, autoplay: true, seed: 1, stick: _ => stick);
