@@ -38,7 +38,7 @@ public sealed class LevelSession : IDisposable
         Engine.Random.Reseed(seed);
         if (level < LevelCount) GameSession.StartAtLevel(Engine, level);
         else GameSession.StartAtMadeLevel(Engine, level + 1, LevelCount);
-        Engine.LoadScene(0);
+        Engine.LoadScene();
         host.Step();
         double start = Engine.Clock.GameTime;
         int peak = 0;

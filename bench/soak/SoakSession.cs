@@ -20,7 +20,6 @@ public sealed class SoakSession : IDisposable
     const double CapSeconds = 150;
     const double Aftermath = 0.5;
     const double LostAftermath = 4;
-    const string LevelKey = "LevelManager";
     // The inner faces of the track's walls.
     const float TrackHalfWidth = 3.0f;
 
@@ -75,8 +74,8 @@ public sealed class SoakSession : IDisposable
             // The runs' records would pile up in one long session; the log lines still reach the tally.
             Engine.Events.Clear();
             Engine.Random.Reseed(seed);
-            Engine.Preferences.SetTransient(LevelKey, level);
-            Engine.LoadScene(0);
+            Engine.Preferences.SetTransient(PreferenceKeys.Level, level);
+            Engine.LoadScene();
             host.Step();
             outcome = PlayToEnd(start, closeAfter ?? CapSeconds);
             // A random player who lost stays a while on the game-over screen, where Restart shows the ad card.
@@ -98,7 +97,7 @@ public sealed class SoakSession : IDisposable
     public double SettledMemoryMb()
     {
         Engine.Events.Clear();
-        Engine.LoadScene(0);
+        Engine.LoadScene();
         host.Step();
         host.Step();
         return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
@@ -110,8 +109,8 @@ public sealed class SoakSession : IDisposable
         bool storedSound = prefs.GetInt("IsPlayMusic", 1) == 1, storedVibration = prefs.GetInt("IsVibration", 1) == 1;
         ledger.Check($"stored {when}", storedSound, storedVibration, Console.WriteLine);
         // The settings menu's keys, where written, must say the same.
-        ledger.Check($"stored for the menu {when}", prefs.GetString("Sound", storedSound ? "False" : "True") == "False",
-            prefs.GetString("Vibrate", storedVibration ? "True" : "False") == "True", Console.WriteLine);
+        ledger.Check($"stored for the menu {when}", prefs.GetString(PreferenceKeys.MenuSound, storedSound ? "False" : "True") == "False",
+            prefs.GetString(PreferenceKeys.MenuVibration, storedVibration ? "True" : "False") == "True", Console.WriteLine);
         if (AudioManager.Instance is { } audio)
             ledger.Check($"shown {when}", audio.soundButtons[0].ActiveSelf && audio.menuSoundButtons[0].ActiveSelf,
                 audio.vibrationButtons[0].ActiveSelf && audio.menuVibrationButtons[0].ActiveSelf, Console.WriteLine);

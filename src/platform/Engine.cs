@@ -30,7 +30,7 @@ public sealed class Engine
     readonly List<SceneObject> destroyQueue = [];
     SceneComponent[] buffer = new SceneComponent[64];
     double accumulator;
-    int? sceneToLoad;
+    bool sceneLoadAsked;
     bool listsDirty;
     UiModule? ui;
     Action? holdFrame;
@@ -210,11 +210,11 @@ public sealed class Engine
         o.Persistent = true;
     }
 
-    /// <summary>Loads scene 0 at the end of this frame.</summary>
-    public void LoadScene(int index)
+    /// <summary>Loads the scene afresh at the end of this frame (there is one scene: its event still says index 0).</summary>
+    public void LoadScene()
     {
-        sceneToLoad = index;
-        Events.Record("scene", ("action", "load"), ("index", index));
+        sceneLoadAsked = true;
+        Events.Record("scene", ("action", "load"), ("index", 0));
     }
 
     /// <summary>Builds scene 0 at once; the host calls this before the first frame.</summary>
@@ -250,7 +250,7 @@ public sealed class Engine
         if (!Headless) window?.Render();
 
         ProcessDestroyQueue();
-        if (sceneToLoad is not null) ReloadScene();
+        if (sceneLoadAsked) ReloadScene();
         Preferences.FlushIfDirty();
     }
 
@@ -447,7 +447,7 @@ public sealed class Engine
 
     void ReloadScene()
     {
-        sceneToLoad = null;
+        sceneLoadAsked = false;
         ui?.SceneUnloading();
         foreach (var root in Scene.Roots.ToArray())
             if (!root.Persistent) DestroyNow(root);

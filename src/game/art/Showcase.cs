@@ -21,15 +21,16 @@ public static class Showcase
     // Each member's height when it rests on the track, from its volume at the template scale.
     private static readonly float[] MemberHeights = [0.15f, 0.15f, 0.3f, 0.25f, 0.21f];
 
-    private static readonly string[][] Columns =
-    [
-        ["gate-pair", "knife", "spatula", "spike-roller", "spike-barrel", "obstacle-spawner", "thrown-cob"],
-        ["gate", "water", "peeler", "ketchup-station", "pepper-station", "slow-zone", "corn-peel-point"],
-        ["fire-path", "fries-cutter", "corn-cutter", "checkpoint", "finish-line", "wanderer"],
-    ];
+    private const string Floor = "track-segment";
+    private const int ColumnCount = 3;
 
-    /// <summary>Every template the showcase places, members first.</summary>
-    public static IEnumerable<string> Templates => Members.Concat(Columns.SelectMany(c => c)).Append("track-segment");
+    /// <summary>Every template of the folder, as the showcase places them: members first, the floor last.</summary>
+    public static IEnumerable<string> Templates(string contentRoot) => Members.Concat(Props(contentRoot)).Append(Floor);
+
+    // Every other template, by name, standing in columns on the strips.
+    private static List<string> Props(string contentRoot) =>
+        [.. Directory.GetFiles(Path.Combine(contentRoot, "templates"), "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Except(Members.Append(Floor)).Order(StringComparer.Ordinal)];
 
     /// <summary>
     /// Builds the showcase into the engine's (empty) scene from the templates under <paramref name="contentRoot"/>
@@ -49,7 +50,7 @@ public static class Showcase
             foreach (var file in Directory.GetFiles(Path.Combine(contentRoot, "templates"), "*.json"))
                 File.Copy(file, Path.Combine(templates, Path.GetFileName(file)));
             var scene = Path.Combine(folder, "showcase.scene.json");
-            File.WriteAllText(scene, SceneJson().ToJsonString());
+            File.WriteAllText(scene, SceneJson(Props(contentRoot)).ToJsonString());
             SceneData.LoadInto(engine, scene);
         }
         finally
@@ -59,30 +60,34 @@ public static class Showcase
         Liven(engine);
     }
 
-    private static JsonObject SceneJson()
+    private static JsonObject SceneJson(List<string> props)
     {
         var level = new JsonArray();
+        // The members and the popcorn in one row, centred, 3 apart.
+        float Slot(int i) => (i - Members.Length / 2f) * 3f;
         for (var i = 0; i < Members.Length; i++)
         {
-            var at = new Vector3((i - 2) * 3f, MemberHeights[i], -4);
+            var at = new Vector3(Slot(i), MemberHeights[i], -4);
             level.Add(Instance(Members[i], at));
             // Every other name sits lower, so the long ones of neighbours never touch.
             level.Add(Label(Members[i], new Vector3(at.X, 0.3f, i % 2 == 0 ? -5.2f : -6.2f)));
         }
         // The popcorn hides inside the kernel until the fire path, so it stands here on its own, at the kernel's scale.
-        var popcorn = Plain("Popcorn", new Vector3(9, 0.12f, -4), Vector3.Zero,
+        var popcorn = Plain("Popcorn", new Vector3(Slot(Members.Length), 0.12f, -4), Vector3.Zero,
             [Component("MeshRenderer", new JsonObject { ["Mesh"] = "popcorn-mesh", ["SharedMaterials"] = new JsonArray("popcorn"), ["shadowRadius"] = 0.035f })]);
         popcorn["scale"] = 5;
         level.Add(popcorn);
-        level.Add(Label("popcorn", new Vector3(9, 0.3f, -6.2f)));
-        for (var c = 0; c < Columns.Length; c++)
+        level.Add(Label("popcorn", new Vector3(Slot(Members.Length), 0.3f, Members.Length % 2 == 0 ? -5.2f : -6.2f)));
+        var perColumn = (props.Count + ColumnCount - 1) / ColumnCount;
+        for (var c = 0; c < ColumnCount; c++)
         {
             var x = (c - 1) * 8f;
-            for (var z = -20; z <= 60; z += 20) level.Add(Instance("track-segment", new Vector3(x, 0, z)));
-            for (var r = 0; r < Columns[c].Length; r++)
+            for (var z = -20; z <= 60; z += 20) level.Add(Instance(Floor, new Vector3(x, 0, z)));
+            var column = props.Skip(c * perColumn).Take(perColumn).ToList();
+            for (var r = 0; r < column.Count; r++)
             {
-                level.Add(Instance(Columns[c][r], new Vector3(x, 0, 6 + r * 10)));
-                level.Add(Label(Columns[c][r], new Vector3(x, 0.3f, 3 + r * 10)));
+                level.Add(Instance(column[r], new Vector3(x, 0, 6 + r * 10)));
+                level.Add(Label(column[r], new Vector3(x, 0.3f, 3 + r * 10)));
             }
         }
 
@@ -116,9 +121,9 @@ public static class Showcase
     {
         foreach (var anim in engine.Scene.FindAll<AnimationController>())
         {
-            anim.SetBool("Running", true);
-            anim.SetBool("IsWalking", true);
-            anim.SetTrigger("Win");
+            anim.SetBool(nameof(ProceduralMotion.Running), true);
+            anim.SetBool(nameof(ProceduralMotion.IsWalking), true);
+            anim.SetTrigger(nameof(ProceduralMotion.Win));
         }
     }
 

@@ -1,4 +1,5 @@
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
 
@@ -7,7 +8,7 @@ public static class CheckpointLine
 {
     public static void Send(Follower member, float behind, float heightOffset)
     {
-        member.anim.SetBool("Spin", true);
+        member.anim.SetBool(nameof(ProceduralMotion.Spin), true);
         var o = member.SceneObject;
         var tweens = member.Engine.Tweens;
         tweens.RotateTo(o, Axis.X, 0, 0.5f).OnComplete(nameof(Follower.FreezeRotation));
@@ -20,7 +21,7 @@ public static class CheckpointLine
     public static void Freeze(Follower member)
     {
         member.rb.Constraints = BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY;
-        member.anim.SetBool("Running", false);
-        member.anim.SetBool("Spin", false);
+        member.anim.SetBool(nameof(ProceduralMotion.Running), false);
+        member.anim.SetBool(nameof(ProceduralMotion.Spin), false);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using CORVAN;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
 
@@ -24,21 +26,21 @@ public sealed class CornPeel : Follower
                 // gate starts at the floor's level, and brought back there it would be pushed down through the track.
                 if (!isLifted) initialYPos = Transform.LocalPosition.Y;
                 isLifted = true;
-                anim.SetBool("Spin", true);
+                anim.SetBool(nameof(ProceduralMotion.Spin), true);
                 tweens.RotateTo(SceneObject, Axis.X, 90, 0.2f);
                 tweens.MoveAxis(SceneObject, Axis.Y, RaisedHeight, 0.2f, Space.Local);
                 break;
             case Tag.CornPeel:
                 peel.IsKinematic = false;
                 peel.Transform.SetParent(null);
-                if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.Play("Pop", 0);
+                if (Engine.Random.Range(0, 2) == 0) AudioManager.Instance.Play(SoundConstants.Clip_Pop, 0);
                 break;
             case Tag.SlowMovementEnd:
                 isLifted = false;
                 tweens.Cancel(SceneObject);
                 tweens.MoveAxis(SceneObject, Axis.Y, initialYPos, 0.2f, Space.Local);
                 tweens.RotateTo(SceneObject, Axis.X, 0, 0.2f);
-                anim.SetBool("Spin", false);
+                anim.SetBool(nameof(ProceduralMotion.Spin), false);
                 break;
         }
     }

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>A crowd member: chases the leader, reports the track walls and splashes on an obstacle.</summary>
 public abstract class Follower : SceneComponent
@@ -24,7 +24,7 @@ public abstract class Follower : SceneComponent
 
     protected override void OnCreate()
     {
-        if (!GameManager.Instance.isGameStart) anim.SetBool("Running", false);
+        if (!GameManager.Instance.isGameStart) anim.SetBool(nameof(ProceduralMotion.Running), false);
         isFollow = true;
     }
 

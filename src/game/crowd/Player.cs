@@ -106,7 +106,7 @@ public class Player : Singleton<Player>
             case Tag.FinishLine:
                 speed = 0;
                 rb.IsKinematic = true;
-                other.SceneObject.GetComponent<FinishLine>()!.face.SetTrigger("Win");
+                other.SceneObject.GetComponent<FinishLine>()!.face.SetTrigger(nameof(ProceduralMotion.Win));
                 var dish = other.SceneObject.GetChild(0);
                 Engine.Tweens.Move(SceneObject, dish.Transform.Position, 0.5f, Space.World);
                 dishDestination = dish;
@@ -125,7 +125,7 @@ public class Player : Singleton<Player>
         foreach (var member in _Follower)
         {
             member.isFollow = false;
-            member.anim.SetBool("Spin", true);
+            member.anim.SetBool(nameof(ProceduralMotion.Spin), true);
             member._Collider.Enabled = false;
             // With its volume off nothing holds a member up: held by the physics it would sink through the dish.
             member.rb.IsKinematic = true;
@@ -143,13 +143,13 @@ public class Player : Singleton<Player>
         if (!isStart)
         {
             speed = 0;
-            foreach (var member in _Follower) member.anim.SetBool("Running", false);
+            foreach (var member in _Follower) member.anim.SetBool(nameof(ProceduralMotion.Running), false);
             return;
         }
         speed = defaultSpeed;
         foreach (var member in _Follower)
         {
-            member.anim.SetBool("Running", true);
+            member.anim.SetBool(nameof(ProceduralMotion.Running), true);
             member.isFollow = true;
         }
         isRunning = true;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using CORVAN;
 using Platform;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>A corn kernel that lines up behind the leader, cooks on the fire path and pops into popcorn once.</summary>
 public sealed class Popcorn : Follower

@@ -21,17 +21,17 @@ public sealed class Potato : Follower
         {
             case Tag.Water when !isWaterTriggered:
                 isWaterTriggered = true;
-                anim.SetTrigger("Flip");
+                anim.SetTrigger(nameof(ProceduralMotion.Flip));
                 StartRoutine(WaterScale());
                 break;
             case Tag.SlowMovementStart:
-                anim.SetBool("Spin", true);
+                anim.SetBool(nameof(ProceduralMotion.Spin), true);
                 tweens.RotateBy(SceneObject, Vector3.UnitY, 360, 1).SetSpeed(SpinSpeed).SetLoop(LoopMode.Restart);
                 break;
             case Tag.SlowMovementEnd:
                 tweens.Cancel(SceneObject);
                 tweens.RotateTo(SceneObject, Axis.Y, 0, 1).SetSpeed(SpinSpeed);
-                anim.SetBool("Spin", false);
+                anim.SetBool(nameof(ProceduralMotion.Spin), false);
                 break;
             case Tag.PotatoPeels:
                 PeelsOff();

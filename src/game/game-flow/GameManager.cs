@@ -1,15 +1,11 @@
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Scenes;
+using SnackStampede.Services;
 
 /// <summary>The level controller: picks the live level, spawns the starting crowd and runs start, failure and completion.</summary>
-public class GameManager : SceneComponent
+public partial class GameManager : SceneComponent
 {
-    const string LevelKey = "LevelManager";
-    const string CounterKey = "LevelCounter";
-    // The number of the made level being played; 0 while a hand-made one is (LevelManager's).
-    const string MadeKey = "MadeLevel";
     // The band behind the group point the starting crowd stands in while it fits.
     const float StartHalfWidth = 0.5f, StartDepth = 1.5f;
 
@@ -36,7 +32,7 @@ public class GameManager : SceneComponent
         handMade = levels.ChildCount;
         for (int i = 0; i < handMade; i++) levels.GetChild(i).SetActive(false);
         levelManager = StoredLevelIndex();
-        levelCounter = Engine.Preferences.GetInt(CounterKey, 1);
+        levelCounter = Engine.Preferences.GetInt(PreferenceKeys.LevelCounter, 1);
         if (levels.ChildCount == 0)
         {
             Engine.Log.Error($"GameManager: the level container {levels} has no levels");
@@ -62,17 +58,17 @@ public class GameManager : SceneComponent
     // The level data may have shrunk since the index was stored.
     int StoredLevelIndex()
     {
-        int stored = Engine.Preferences.GetInt(LevelKey, 0);
+        int stored = Engine.Preferences.GetInt(PreferenceKeys.Level, 0);
         int count = levels.ChildCount;
         if (stored >= 0 && stored < count) return stored;
-        if (count > 0) Engine.Log.Warning($"GameManager: stored {LevelKey} index {stored} is not a level of {levels} ({count} levels); loading level 0");
+        if (count > 0) Engine.Log.Warning($"GameManager: stored {PreferenceKeys.Level} index {stored} is not a level of {levels} ({count} levels); loading level 0");
         return 0;
     }
 
     // A made level stored by an older set of fewer hand-made levels is a hand-made one now: LevelManager's is played.
     (SceneObject Level, LevelManager Record)? StoredMadeLevel()
     {
-        madeLevel = Engine.Preferences.GetInt(MadeKey, 0);
+        madeLevel = Engine.Preferences.GetInt(PreferenceKeys.MadeLevel, 0);
         if (madeLevel <= handMade || Engine.Registry.Get<MadeLevels>() is not { } maker) return null;
         return maker.Build(Engine, madeLevel, handMade, levels);
     }
@@ -97,7 +93,7 @@ public class GameManager : SceneComponent
         AudioManager.Instance.OnVibrate(HapticType.Selection);
     }
 
-    public void OnRestartGame() => Engine.LoadScene(0);
+    public void OnRestartGame() => Engine.LoadScene();
 
     public void OnLevelComplete()
     {
@@ -138,9 +134,9 @@ public class GameManager : SceneComponent
 
     void StorePosition()
     {
-        Engine.Preferences.SetInt(LevelKey, levelManager);
-        Engine.Preferences.SetInt(MadeKey, madeLevel);
-        Engine.Preferences.SetInt(CounterKey, levelCounter);
+        Engine.Preferences.SetInt(PreferenceKeys.Level, levelManager);
+        Engine.Preferences.SetInt(PreferenceKeys.MadeLevel, madeLevel);
+        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, levelCounter);
     }
 
     void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);

@@ -64,5 +64,5 @@ public class UIManager : SceneComponent
         GameManager.Instance.OnLevelFail();
     }
 
-    public void RestartScene() => Engine.LoadScene(0);
+    public void RestartScene() => Engine.LoadScene();
 }

@@ -16,7 +16,6 @@ namespace SnackStampede.Hosting;
 /// </summary>
 public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
 {
-    const float TrackHalfWidth = 2.6f;
     const float LaneStep = 0.2f;
     const double TapInterval = 0.25;
     // Reading the whole scene every frame costs much with a crowd of thousands; a player looks up now and then too.
@@ -119,7 +118,7 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
         var pos = player.Transform.Position;
         float target = BestGateX(player, pos) ?? pos.X;
         target = AvoidObstacles(player, pos, target);
-        target = Math.Clamp(target, -TrackHalfWidth, TrackHalfWidth);
+        target = Math.Clamp(target, -player.trackHalfWidth, player.trackHalfWidth);
         return Math.Clamp((target - pos.X) * 2f, -1f, 1f);
     }
 
@@ -151,7 +150,7 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
         if (near.Count == 0) return target;
         float sidewaysPerForward = player.speed > 0 ? player.sensitivity / player.speed : 0;
         float best = target, bestCost = float.MaxValue;
-        for (float x = -TrackHalfWidth; x <= TrackHalfWidth + 0.01f; x += LaneStep)
+        for (float x = -player.trackHalfWidth; x <= player.trackHalfWidth + 0.01f; x += LaneStep)
         {
             float cost = MathF.Abs(x - target) * 0.1f;
             foreach (var (at, half) in near)

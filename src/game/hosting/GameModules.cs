@@ -1,7 +1,6 @@
 using Platform;
 using Platform.Audio;
 using Platform.Content;
-using Platform.Haptics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;

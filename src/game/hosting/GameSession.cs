@@ -80,17 +80,17 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static void StartAtLevel(Engine engine, int index)
     {
-        engine.Preferences.SetTransient("LevelManager", index);
-        engine.Preferences.SetTransient("MadeLevel", 0);
-        engine.Preferences.SetTransient("LevelCounter", index + 1);
+        engine.Preferences.SetTransient(PreferenceKeys.Level, index);
+        engine.Preferences.SetTransient(PreferenceKeys.MadeLevel, 0);
+        engine.Preferences.SetTransient(PreferenceKeys.LevelCounter, index + 1);
     }
 
     /// <summary>Starts at level <paramref name="number"/> past the <paramref name="handMade"/> hand-made ones, made from its number.</summary>
     public static void StartAtMadeLevel(Engine engine, int number, int handMade)
     {
-        engine.Preferences.SetTransient("LevelManager", handMade - 1);
-        engine.Preferences.SetTransient("MadeLevel", number);
-        engine.Preferences.SetTransient("LevelCounter", number);
+        engine.Preferences.SetTransient(PreferenceKeys.Level, handMade - 1);
+        engine.Preferences.SetTransient(PreferenceKeys.MadeLevel, number);
+        engine.Preferences.SetTransient(PreferenceKeys.LevelCounter, number);
     }
 
     /// <summary>Loads scene 0; content problems come out as a <see cref="ContentException"/>.</summary>

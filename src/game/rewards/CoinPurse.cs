@@ -4,14 +4,12 @@ using Platform;
 /// <summary>The player's coin total, kept in the preferences; a stored value that is not a count reads as 0, with a warning.</summary>
 public static class CoinPurse
 {
-    public const string Key = "Coins";
-
     public static int Total(Engine engine)
     {
-        var stored = engine.Preferences.Raw(Key);
+        var stored = engine.Preferences.Raw(PreferenceKeys.Coins);
         if (stored is null) return 0;
         if (stored is JsonValue value && value.TryGetValue<int>(out var coins) && coins >= 0) return coins;
-        engine.Log.Warning($"preferences: \"{Key}\" holds {stored.ToJsonString()}, not a coin count; counting from 0");
+        engine.Log.Warning($"preferences: \"{PreferenceKeys.Coins}\" holds {stored.ToJsonString()}, not a coin count; counting from 0");
         return 0;
     }
 
@@ -19,7 +17,7 @@ public static class CoinPurse
     public static int Add(Engine engine, int coins)
     {
         var total = (int)Math.Clamp((long)Total(engine) + coins, 0, int.MaxValue);
-        engine.Preferences.SetInt(Key, total);
+        engine.Preferences.SetInt(PreferenceKeys.Coins, total);
         return total;
     }
 }

@@ -4,6 +4,7 @@ using System.Text;
 using Platform;
 using Platform.Scenes;
 using Platform.UI;
+using SnackStampede.Hosting;
 
 namespace CORVAN;
 
@@ -187,7 +188,7 @@ public class ItemManager : Singleton<ItemManager>
         if (Engine.Scene.FindFirstActive<Canvas>() is { } any) return any.SceneObject;
         var canvas = Engine.CreateObject("Canvas");
         canvas.AddComponent<UiRect>();
-        canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1080, 1920) });
+        canvas.AddComponent(new Canvas { ReferenceResolution = GameScreen.Size });
         return canvas;
     }
 }

@@ -50,7 +50,7 @@ public sealed class GameSettings : SingletonScriptable<GameSettings>
         set
         {
             soundStatus = value;
-            Runtime.Engine.Preferences.SetString("Sound", value.ToString());
+            Runtime.Engine.Preferences.SetString(PreferenceKeys.MenuSound, value.ToString());
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class GameSettings : SingletonScriptable<GameSettings>
         set
         {
             vibrateStatus = value;
-            Runtime.Engine.Preferences.SetString("Vibrate", value.ToString());
+            Runtime.Engine.Preferences.SetString(PreferenceKeys.MenuVibration, value.ToString());
         }
     }
 

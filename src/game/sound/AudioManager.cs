@@ -1,22 +1,17 @@
 using System.Collections;
 using CORVAN;
 using Platform.Audio;
-using Platform.Haptics;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>
 /// The game's sound and haptics: one emitter per named sound, the theme pool, star clips and the two switches.
 /// The switches have one stored truth each ("IsPlayMusic", "IsVibration"), which both the main page and the
 /// settings menu change and show; the settings asset and its keys ("Sound", "Vibrate") follow it.
 /// </summary>
-public class AudioManager : Singleton<AudioManager>
+public partial class AudioManager : Singleton<AudioManager>
 {
-    const string MusicKey = "IsPlayMusic";
-    const string VibrationKey = "IsVibration";
-    // What the settings menu stored before both controls shared one switch; read when the switch's own key is absent.
-    const string MenuSoundKey = "Sound";
-    const string MenuVibrationKey = "Vibrate";
     const int PopcornPops = 8;
     const double PopcornGap = 0.08;
 
@@ -46,10 +41,10 @@ public class AudioManager : Singleton<AudioManager>
             emitter.Loop = sound.loop;
         }
 
-        isPlayMusic = StoredSwitch(MusicKey, MenuSoundKey, menuOnText: "False");
+        isPlayMusic = StoredSwitch(PreferenceKeys.Music, PreferenceKeys.MenuSound, menuOnText: "False");
         ApplySound(isPlayMusic);
 
-        isVibration = StoredSwitch(VibrationKey, MenuVibrationKey, menuOnText: "True");
+        isVibration = StoredSwitch(PreferenceKeys.Vibration, PreferenceKeys.MenuVibration, menuOnText: "True");
         ApplyVibration(isVibration);
         GameSettings.Instance?.Follow(isPlayMusic, isVibration);
     }
@@ -85,7 +80,7 @@ public class AudioManager : Singleton<AudioManager>
     public void MuteToggle(bool isOn)
     {
         isPlayMusic = isOn;
-        Engine.Preferences.SetInt(MusicKey, isOn ? 1 : 0);
+        Engine.Preferences.SetInt(PreferenceKeys.Music, isOn ? 1 : 0);
         if (GameSettings.Instance is { } settings) settings.SoundStatus = !isOn;
         ApplySound(isOn);
     }
@@ -93,7 +88,7 @@ public class AudioManager : Singleton<AudioManager>
     public void VibrateToggle(bool isOn)
     {
         isVibration = isOn;
-        Engine.Preferences.SetInt(VibrationKey, isOn ? 1 : 0);
+        Engine.Preferences.SetInt(PreferenceKeys.Vibration, isOn ? 1 : 0);
         if (GameSettings.Instance is { } settings) settings.VibrateStatue = isOn;
         ApplyVibration(isOn);
     }
@@ -112,6 +107,7 @@ public class AudioManager : Singleton<AudioManager>
         }
     }
 
+    // What the settings menu stored before both controls shared one switch; read when the switch's own key is absent.
     bool StoredSwitch(string key, string menuKey, string menuOnText)
     {
         var prefs = Engine.Preferences;

@@ -44,7 +44,7 @@ public sealed class AlienMove : SceneComponent
 
     IEnumerator GoToPosition(float time, float waitTime, Vector3 from, Vector3 to)
     {
-        m_Animator.SetBool("IsWalking", true);
+        m_Animator.SetBool(nameof(ProceduralMotion.IsWalking), true);
         float elapsed = 0;
         while (elapsed < time)
         {
@@ -52,7 +52,7 @@ public sealed class AlienMove : SceneComponent
             elapsed += Engine.Clock.DeltaTime;
             yield return Wait.NextFrame;
         }
-        m_Animator.SetBool("IsWalking", false);
+        m_Animator.SetBool(nameof(ProceduralMotion.IsWalking), false);
         yield return Wait.Seconds(waitTime);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>The tapping mini-game that swallows the corn cobs and gives back a batch of kernels per tap.</summary>
 public sealed class CornCutter : SceneComponent
@@ -80,7 +80,7 @@ public sealed class CornCutter : SceneComponent
         }
         var cob = Engine.Instantiate(corn, cornSpawnPoint.Transform.Position, Euler.ToQuaternion(new Vector3(0, 0, -90)));
         cob.GetComponent<PhysicsBody>()?.AddForce(Vector3.UnitX * CobThrowForce, ForceMode.Force);
-        AudioManager.Instance.Play("Slice", 0);
+        AudioManager.Instance.Play(SoundConstants.Clip_Slice, 0);
     }
 
     void Finish()

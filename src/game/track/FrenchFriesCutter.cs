@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using CORVAN;
-using Platform.Haptics;
 using Platform.Physics;
 using Platform.Scenes;
 using Platform.Timing;
+using SnackStampede.Services;
 
 /// <summary>The tapping mini-game that swallows the potato crowd and presses out a batch of fries per tap.</summary>
 public sealed class FrenchFriesCutter : SceneComponent
@@ -76,7 +76,7 @@ public sealed class FrenchFriesCutter : SceneComponent
             fry.rb.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionZ;
             (fry as FrenchFry)?.GotoCheckpoint(k + 2);
         }
-        AudioManager.Instance.Play("Slice", 0);
+        AudioManager.Instance.Play(SoundConstants.Clip_Slice, 0);
     }
 
     void TogglePush() => isPush = false;

@@ -2,11 +2,11 @@ using System.Collections;
 using System.Numerics;
 using CORVAN;
 using Platform;
-using Platform.Haptics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Timing;
 using Platform.UI;
+using SnackStampede.Services;
 
 /// <summary>A gate across the track that adds to, takes from, multiplies or divides the crowd; its group fires once.</summary>
 public sealed partial class Gate : SceneComponent
@@ -67,7 +67,7 @@ public sealed partial class Gate : SceneComponent
         foreach (var gate in group) gate.Disarm();
         StartRoutine(StartSpawnFood(CrowdLook.Of(Player.Instance)));
         AudioManager.Instance.OnVibrate(HapticType.Selection);
-        AudioManager.Instance.Play("Gate", 0);
+        AudioManager.Instance.Play(SoundConstants.Clip_Gate, 0);
     }
 
     // Reported at creation; such a group never fires.

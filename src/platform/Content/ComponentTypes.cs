@@ -37,6 +37,17 @@ internal sealed class ComponentTypes
         return null;
     }
 
+    /// <summary>A data asset's class by its full name in any loaded assembly, or null with the reason.</summary>
+    public static Type? FindClass(string name, out string? problem)
+    {
+        problem = null;
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            if (a.GetType(name) is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false } t && !t.IsSubclassOf(typeof(SceneComponent)))
+                return t;
+        problem = $"unknown class \"{name}\"";
+        return null;
+    }
+
     static bool IsComponent(Type t) => t.IsSubclassOf(typeof(SceneComponent)) && !t.IsAbstract && !t.ContainsGenericParameters;
 
     static Type? ByFullName(string name)

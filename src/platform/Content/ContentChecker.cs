@@ -1,8 +1,8 @@
 namespace Platform.Content;
 
 /// <summary>
-/// Validates content without running it: the main scene with its includes, every template file and every level
-/// file, built detached so no component callback runs.
+/// Validates content without running it: the main scene with its includes, every template file, every level
+/// file and every data asset of resources/, built detached so no component callback runs.
 /// </summary>
 public static class ContentChecker
 {
@@ -16,19 +16,12 @@ public static class ContentChecker
         var main = Directory.Exists(path) ? Path.Combine(path, "main.scene.json") : Path.GetFullPath(path);
         var session = new LoadSession(engine ?? new Engine(), Path.GetDirectoryName(main)!);
         session.BuildScene(Path.GetFileName(main));
-        foreach (var file in Files(session.Root, "templates"))
+        foreach (var file in session.FilesOf("templates"))
             session.Templates.Get(session, Path.GetFileNameWithoutExtension(file), null, null, null, forInstance: false);
         // Levels the scene does not include are checked on their own, with "/" at their own top level.
-        foreach (var file in Files(session.Root, "levels"))
+        foreach (var file in session.FilesOf("levels"))
             if (!session.FilesRead.Contains(file)) session.BuildScene(session.NameOf(file));
+        session.ReadAssets(DataAssets.Folder);
         return SceneData.Sorted(session.Errors.Concat(session.SelfCheckWarnings()));
-    }
-
-    static IEnumerable<string> Files(string root, string folder)
-    {
-        var dir = Path.Combine(root, folder);
-        return Directory.Exists(dir)
-            ? Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Select(Path.GetFullPath).Order(StringComparer.Ordinal)
-            : [];
     }
 }

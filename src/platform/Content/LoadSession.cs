@@ -97,6 +97,52 @@ internal sealed class LoadSession(Engine engine, string root)
         includeStack.Pop();
     }
 
+    /// <summary>The JSON files of a folder under the root, recursively, in name order.</summary>
+    public IEnumerable<string> FilesOf(string folder)
+    {
+        var dir = Path.Combine(Root, folder);
+        return Directory.Exists(dir)
+            ? Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Select(Path.GetFullPath).Order(StringComparer.Ordinal)
+            : [];
+    }
+
+    /// <summary>Reads every data asset file of a folder under the root, in name order; a file that is no asset is left out.</summary>
+    public List<object> ReadAssets(string folder)
+    {
+        var assets = new List<object>();
+        foreach (var file in FilesOf(folder))
+            if (Read(NameOf(file), null, "asset") is { } top && ReadAsset(top) is { } asset) assets.Add(asset);
+        return assets;
+    }
+
+    object? ReadAsset(ContentNode top)
+    {
+        if (top.Kind != ContentNodeKind.Object || top["class"] is not { IsString: true } name)
+        {
+            Error(top, null, null, "expected { \"class\": \"Namespace.Type\", \"fields\": { ... } }");
+            return null;
+        }
+        foreach (var (key, value) in top.Members)
+            if (key is not ("class" or "fields")) Error(value, null, null, $"unknown key \"{key}\"");
+        if (ComponentTypes.FindClass(name.Text, out var problem) is not { } type)
+        {
+            Error(name, null, null, problem!);
+            return null;
+        }
+        object asset;
+        try { asset = Activator.CreateInstance(type, nonPublic: true)!; }
+        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
+        {
+            Error(name, null, null, $"cannot create a {type.Name}: {(e.InnerException ?? e).Message}");
+            return null;
+        }
+        if (top["fields"] is not { } fields) return asset;
+        if (fields.Kind != ContentNodeKind.Object) Error(fields, null, null, $"expected an object of fields, got {fields.Describe()}");
+        // An asset stands outside any scene: a reference to an object finds none.
+        else new ValueReader(this, new SceneBuilder(this, isTemplate: false), new SceneObject(type.Name), null).SetFields(asset, fields, type.Name);
+        return asset;
+    }
+
     ContentNode? ObjectsOf(ContentNode top)
     {
         if (top.Kind != ContentNodeKind.Object || top["objects"] is not { Kind: ContentNodeKind.Array } objects)

@@ -10,7 +10,7 @@ namespace Platform.Content;
 /// lists, records, and references to objects, components, templates and assets. Each problem is reported with
 /// the owner object's path and the member being read, and the value is left unset.
 /// </summary>
-internal sealed class ValueReader(LoadSession session, SceneBuilder builder, SceneObject owner, string path)
+internal sealed class ValueReader(LoadSession session, SceneBuilder builder, SceneObject owner, string? path)
 {
     /// <summary>Sets each named member of <paramref name="target"/> (a component or a record) from an object node.</summary>
     public void SetFields(object target, ContentNode fields, string label)

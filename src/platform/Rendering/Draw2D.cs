@@ -13,18 +13,11 @@ public static class Draw2D
     public static void FillRoundedRect(ScreenRect rect, float radius, Color color) =>
         Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, color.ToRaylib());
 
-    public static void OutlineRoundedRect(ScreenRect rect, float radius, float thickness, Color color) =>
-        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, radius), 0, thickness, color.ToRaylib());
-
     public static void FillVerticalGradient(ScreenRect rect, Color top, Color bottom) =>
         Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), top.ToRaylib(), bottom.ToRaylib());
 
     public static void FillCircle(Vector2 centre, float radius, Color color) =>
         Raylib.DrawCircleV(centre, radius, color.ToRaylib());
-
-    /// <summary>A ring between two radii, from <paramref name="startDegrees"/> to <paramref name="endDegrees"/> (0 = right, clockwise).</summary>
-    public static void FillRing(Vector2 centre, float innerRadius, float outerRadius, Color color, float startDegrees = 0, float endDegrees = 360) =>
-        Raylib.DrawRing(centre, innerRadius, outerRadius, startDegrees, endDegrees, 0, color.ToRaylib());
 
     /// <summary>Part of a texture (pixel rectangle <paramref name="source"/>) stretched over <paramref name="dest"/>, tinted, turned about its centre.</summary>
     public static void DrawTexture(TextureData texture, ScreenRect source, ScreenRect dest, Color tint, float rotationDegrees = 0f)
@@ -32,9 +25,6 @@ public static class Draw2D
         var centred = new Rectangle(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, dest.Width, dest.Height);
         Raylib.DrawTexturePro(texture.GetUpload().Texture, ToRectangle(source), centred, dest.Size / 2, rotationDegrees, tint.ToRaylib());
     }
-
-    public static void DrawSprite(Sprite sprite, ScreenRect dest, Color tint, float rotationDegrees = 0f) =>
-        DrawTexture(sprite.Texture, sprite.Rect, dest, tint, rotationDegrees);
 
     private static float Roundness(ScreenRect rect, float radius)
     {

@@ -10,8 +10,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
-    // By what is drawn rather than by material object: members that each own a copy of one look (peeled potatoes)
-    // still share a call.
+    // By what is drawn rather than by material object: objects that each own a copy of one look still share a call.
     private readonly Dictionary<(MeshData Mesh, MaterialLook Look), Batch> batches = [];
     private readonly List<Batch> opaque = [];
     private readonly List<Batch> transparent = [];

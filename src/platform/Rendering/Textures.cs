@@ -38,10 +38,6 @@ public static class Textures
             return Color.Lerp(a, b, Math.Clamp(0.5f + wave * 3f, 0, 1));
         }, "stripes");
 
-    /// <summary>A vertical blend from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static TextureData Gradient(int width, int height, Color top, Color bottom) =>
-        TextureData.Generate(width, height, (_, y) => Color.Lerp(top, bottom, height == 1 ? 0 : (float)y / (height - 1)), "gradient");
-
     public static TextureData Checker(int size, Color a, Color b, int cells) =>
         TextureData.Generate(size, size, (x, y) => ((x * cells / size) + (y * cells / size)) % 2 == 0 ? a : b, "checker");
 

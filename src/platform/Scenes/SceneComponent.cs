@@ -74,8 +74,6 @@ public abstract class SceneComponent
     /// <summary>Starts a timed routine owned by this component; it runs to its first wait at once.</summary>
     public Timing.Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
-    public void StopAllRoutines() => Engine.Routines.StopAll(this);
-
     /// <summary>Calls an action once after a delay of game time, unless this component is gone by then.</summary>
     public Timing.TimerHandle After(double seconds, Action action) => Engine.Timers.After(this, seconds, action);
 

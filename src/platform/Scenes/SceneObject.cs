@@ -142,12 +142,6 @@ public sealed class SceneObject
             foreach (var d in child.SelfAndDescendants()) yield return d;
     }
 
-    internal void RemoveComponent(SceneComponent component)
-    {
-        components.Remove(component);
-        ComponentsVersion++;
-    }
-
     /// <summary>Adds a component without running any callback (templates and loading).</summary>
     internal void AddDetached(SceneComponent component)
     {

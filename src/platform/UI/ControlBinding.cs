@@ -44,8 +44,20 @@ public sealed class ControlBinding : ICheckedValue
         if (parameters.Length == 0)
             return argument is null ? null : ("argument", $"{operation} takes no argument, got {argument}");
         var type = parameters[0].ParameterType;
-        return argument is not null && (type.IsInstanceOfType(argument) || argument is IConvertible && type.IsPrimitive)
+        return argument is not null && (type.IsInstanceOfType(argument) || Converts(argument, type))
             ? null
             : ("argument", $"{operation} needs a {type.Name}, got {argument ?? "none"}");
+    }
+
+    // The messenger converts a scalar when the control fires; one it cannot convert ("yes" for a Boolean) fails there.
+    static bool Converts(object argument, Type type)
+    {
+        if (!type.IsPrimitive || argument is not IConvertible) return false;
+        try
+        {
+            Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException) { return false; }
     }
 }

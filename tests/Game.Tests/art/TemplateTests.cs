@@ -10,20 +10,12 @@ namespace Game.Tests.Art;
 
 public class TemplateTests
 {
-    public static readonly string[] FixedNames =
-    [
-        "potato", "peeled-potato", "french-fry", "corn-cob", "kernel", "gate", "gate-pair", "knife", "spatula",
-        "spike-roller", "spike-barrel", "obstacle-spawner", "water", "peeler", "ketchup-station", "pepper-station",
-        "slow-zone", "corn-peel-point", "fire-path", "fries-cutter", "corn-cutter", "checkpoint", "finish-line",
-        "wanderer", "track-segment",
-    ];
-
     [Fact]
-    public void EveryFixedNameHasATemplateAndTheShowcasePlacesThemAll()
+    public void TheShowcasePlacesEveryTemplateOfTheFolderOnce()
     {
-        foreach (var name in FixedNames)
-            Assert.True(File.Exists(Path.Combine(ShowcaseScene.ContentRoot, "templates", name + ".json")), $"no template {name}");
-        Assert.Empty(FixedNames.Except(Showcase.Templates));
+        var folder = Directory.GetFiles(Path.Combine(ShowcaseScene.ContentRoot, "templates"), "*.json").Select(Path.GetFileNameWithoutExtension);
+        var placed = Showcase.Templates(ShowcaseScene.ContentRoot).ToList();
+        Assert.Equal(folder.Order(StringComparer.Ordinal), placed.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -1,15 +1,15 @@
 using System.Numerics;
 using CORVAN;
+using Platform;
 using Platform.Audio;
 using Platform.Diagnostics;
-using Platform.Haptics;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
-using Platform;
 using SnackStampede.Hosting;
+using SnackStampede.Services;
 
 namespace Game.Tests.GameFlow;
 
@@ -20,12 +20,7 @@ namespace Game.Tests.GameFlow;
 /// </summary>
 public sealed class GameWorld
 {
-    public static readonly string[] SoundNames =
-    [
-        SoundConstants.Clip_Theme, SoundConstants.Clip_Slice, SoundConstants.Clip_Gate, SoundConstants.Clip_GameOver,
-        SoundConstants.Clip_PotatoPeels, SoundConstants.Clip_LevelComplete, SoundConstants.Clip_Fill,
-        SoundConstants.Clip_Stars, SoundConstants.Clip_Pop,
-    ];
+    public static readonly string[] SoundNames = [.. typeof(SoundConstants).GetFields().Select(f => (string)f.GetValue(null)!)];
 
     public const float DefaultSpeed = 6, Sensitivity = 5, Radius = 1.5f, FollowSpeed = 8;
     public static readonly Vector3 GroupOffset = new(0, 0, -2);

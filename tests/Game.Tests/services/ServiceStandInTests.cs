@@ -190,11 +190,13 @@ public sealed class ServiceStandInTests : IDisposable
         Assert.Equal([1, 2], found[0].values);
         Assert.Same(found[0], services.Resources.LoadAll<Sample>()[0]);
         var errors = engine.Events.OfKind("log").Where(x => (string?)x.Fields["level"] == "error").Select(x => (string)x.Fields["text"]!).ToList();
-        Assert.Equal(4, errors.Count);
-        Assert.Contains("resources/b.json: Sample has no field \"nmae\"", errors);
-        Assert.Contains(errors, e => e.StartsWith("resources/b.json: Sample.secret: expected Int32", StringComparison.Ordinal));
-        Assert.Contains(errors, e => e.StartsWith("resources/c.json: cannot be read", StringComparison.Ordinal));
-        Assert.Contains("resources/d.json: expected an object with a \"class\" name", errors);
+        Assert.Equal(5, errors.Count);
+        var folder = Path.GetFileName(dir);
+        Assert.Contains($"{folder}/b.json:1: Sample.nmae: unknown field", errors);
+        Assert.Contains($"{folder}/b.json:1: Sample.secret: expected an integer, got \"four\"", errors);
+        Assert.Contains(errors, e => e.StartsWith($"{folder}/c.json:1: bad JSON", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith($"{folder}/d.json:1: expected {{ \"class\"", StringComparison.Ordinal));
+        Assert.Contains($"{folder}/e.json:1: unknown class \"Other\"", errors);
 
         services.Resources.Destroy(found[1]);
         Assert.Single(services.Resources.LoadAll<Sample>());

@@ -1,5 +1,4 @@
 using Platform.Audio;
-using Platform.Haptics;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scenes;

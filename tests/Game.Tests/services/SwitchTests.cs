@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Game.Tests.Hosting;
 using Platform.Content;
-using Platform.Haptics;
 using Platform.Input;
 using Platform.UI;
 using SnackStampede.Hosting;
+using SnackStampede.Services;
 
 namespace Game.Tests.Services;
 
@@ -60,7 +60,7 @@ public sealed class SwitchTests : IDisposable
         switch (then)
         {
             case "reload":
-                game.Engine.LoadScene(0);
+                game.Engine.LoadScene();
                 game.Host.Advance(0.3);
                 break;
             case "relaunch":

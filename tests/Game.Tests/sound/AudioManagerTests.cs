@@ -1,8 +1,8 @@
 using Game.Tests.GameFlow;
 using Platform.Audio;
 using Platform.Diagnostics;
-using Platform.Haptics;
 using Platform.Scenes;
+using SnackStampede.Services;
 
 namespace Game.Tests.Sound;
 

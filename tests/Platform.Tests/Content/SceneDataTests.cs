@@ -140,7 +140,7 @@ public sealed class SceneDataTests : IDisposable
 
         var host = new Platform.Hosting.HeadlessHost(engine);
         engine.SceneLoader = e => SceneData.LoadInto(e, content.MainScene);
-        engine.LoadScene(0);
+        engine.LoadScene();
         host.Step();
 
         Assert.Same(first, At("/World/Probe").GetComponent<AllKinds>()!.spawn);

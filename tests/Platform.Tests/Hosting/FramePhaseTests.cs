@@ -56,7 +56,7 @@ public class FramePhaseTests
         s.Engine.Tweens.Value(probe.SceneObject, 0f, 1f, 10f, _ => calls.Add("tween"));
         probe.DestroyOther = true;
         s.Engine.SceneLoader = _ => calls.Add("load");
-        s.Engine.LoadScene(0);
+        s.Engine.LoadScene();
         s.Host.Step();
 
         Assert.Equal(["poll", "physics", "contact", "frame", "routine", "timer", "tween", "after", "destroy", "load"], calls);

@@ -152,7 +152,7 @@ public class LifecycleTests
         s.Host.Start();
         s.Host.Step(2);
         s.Engine.Destroy(s.Engine.Scene.FindObject("b")!);
-        s.Engine.LoadScene(0);
+        s.Engine.LoadScene();
         s.Host.Step(1);
         Assert.Equal([
             "a.create", "a.enabled", "b.create", "b.enabled",
@@ -175,7 +175,7 @@ public class LifecycleTests
         var keep = s.Object("keep");
         s.Engine.KeepAcrossLoads(keep);
         var first = s.Engine.Scene.FindObject("level");
-        s.Engine.LoadScene(0);
+        s.Engine.LoadScene();
         s.Host.Step();
         Assert.Equal(2, loads);
         Assert.True(first!.IsDestroyed);

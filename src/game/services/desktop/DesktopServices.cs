@@ -42,7 +42,7 @@ public sealed class DesktopServices
     public FacebookProvider Facebook => facebook ??= new FacebookProvider(Analytics, Settings.FailSocialInit);
     public AdjustProvider Adjust => adjust ??= new AdjustProvider(Analytics);
     public LinkOpener Links => links ??= new LinkOpener(engine);
-    public ResourceLibrary Resources => resources ??= new ResourceLibrary(Settings.ResourcesDirectory, engine.Log);
+    public ResourceLibrary Resources => resources ??= new ResourceLibrary(Settings.ResourcesDirectory, engine);
 
     /// <summary>One frame of the stand-ins' own time, on real time.</summary>
     internal void Update()

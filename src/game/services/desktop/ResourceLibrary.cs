@@ -1,102 +1,29 @@
-using System.Reflection;
-using System.Text.Json;
-using Platform.Diagnostics;
+using Platform;
+using Platform.Content;
 
 namespace SnackStampede.Services;
 
 /// <summary>
-/// The application's stored assets: JSON files in the resources folder, each
-/// <c>{ "class": "Namespace.Type", "fields": { ... } }</c>, found by class and filled field by field.
-/// A file or field that cannot be read is logged with its place and left out.
+/// The application's stored assets: the content's data assets (resources/), found by class. Each problem of a
+/// file is logged with its place; a file that is no asset is left out, a bad field keeps its default.
 /// </summary>
-public sealed class ResourceLibrary(string? directory, Log log)
+public sealed class ResourceLibrary(string? directory, Engine engine)
 {
-    static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
-    };
-
-    List<(string File, string Class, JsonElement Fields)>? files;
-    readonly Dictionary<Type, List<object>> loaded = [];
+    List<object>? assets;
 
     /// <summary>Every stored asset of the class, in file-name order; the same objects on every call.</summary>
-    public IReadOnlyList<T> LoadAll<T>() where T : class
-    {
-        if (!loaded.TryGetValue(typeof(T), out var list))
-        {
-            list = [];
-            foreach (var (file, cls, fields) in Files())
-                if (cls == typeof(T).FullName && Fill(typeof(T), file, fields) is { } asset) list.Add(asset);
-            loaded[typeof(T)] = list;
-        }
-        return list.Cast<T>().ToArray();
-    }
+    public IReadOnlyList<T> LoadAll<T>() where T : class => [.. Assets().Where(a => a.GetType() == typeof(T)).Cast<T>()];
 
     /// <summary>Drops a loaded asset: later lookups no longer find it.</summary>
-    public void Destroy(object asset)
-    {
-        foreach (var list in loaded.Values) list.Remove(asset);
-    }
+    public void Destroy(object asset) => Assets().Remove(asset);
 
-    List<(string, string, JsonElement)> Files()
+    List<object> Assets()
     {
-        if (files is not null) return files;
-        files = [];
-        if (directory is null || !Directory.Exists(directory)) return files;
-        foreach (var path in Directory.GetFiles(directory, "*.json").Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileName(path);
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-                var root = doc.RootElement;
-                if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("class", out var cls) || cls.ValueKind != JsonValueKind.String)
-                {
-                    log.Error($"resources/{name}: expected an object with a \"class\" name");
-                    continue;
-                }
-                var fields = root.TryGetProperty("fields", out var f) ? f.Clone() : default;
-                files.Add((name, cls.GetString()!, fields));
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-            {
-                log.Error($"resources/{name}: cannot be read: {e.Message}");
-            }
-        }
-        return files;
-    }
-
-    object? Fill(Type type, string file, JsonElement fields)
-    {
-        var asset = Activator.CreateInstance(type, nonPublic: true);
-        if (asset is null || fields.ValueKind != JsonValueKind.Object) return asset;
-        foreach (var p in fields.EnumerateObject())
-        {
-            var field = FindField(type, p.Name);
-            if (field is null)
-            {
-                log.Error($"resources/{file}: {type.Name} has no field \"{p.Name}\"");
-                continue;
-            }
-            try
-            {
-                field.SetValue(asset, p.Value.Deserialize(field.FieldType, Json));
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-            {
-                log.Error($"resources/{file}: {type.Name}.{p.Name}: expected {field.FieldType.Name}: {e.Message}");
-            }
-        }
-        return asset;
-    }
-
-    static FieldInfo? FindField(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            if (t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { } f) return f;
-        return null;
+        if (assets is not null) return assets;
+        assets = [];
+        if (directory is null || !Directory.Exists(directory)) return assets;
+        assets.AddRange(DataAssets.Load(engine, directory, out var errors));
+        foreach (var e in errors) engine.Log.Error(e.ToString());
+        return assets;
     }
 }

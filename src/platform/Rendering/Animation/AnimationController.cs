@@ -58,14 +58,12 @@ public sealed class AnimationController : SceneComponent
     /// <summary>Fires a trigger: its motion starts (again) on the next update, once.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
     /// <summary>Whether the motion is moving the model now.</summary>
     public bool IsPlaying(ProceduralMotion motion) => motion switch
     {
         ProceduralMotion.Running => runWeight > 0,
         ProceduralMotion.IsWalking => walkWeight > 0,
-        ProceduralMotion.Spin => spinAngle != 0 || Has(ProceduralMotion.Spin) && GetBool("Spin"),
+        ProceduralMotion.Spin => spinAngle != 0 || Has(ProceduralMotion.Spin) && GetBool(nameof(ProceduralMotion.Spin)),
         ProceduralMotion.Flip => flipTime >= 0,
         ProceduralMotion.Win => winTime >= 0,
         _ => false,
@@ -85,8 +83,8 @@ public sealed class AnimationController : SceneComponent
     /// <summary>Moves every motion on by <paramref name="dt"/> seconds and poses the model.</summary>
     public void Advance(float dt)
     {
-        StartTriggered("Flip", ProceduralMotion.Flip, ref flipTime);
-        StartTriggered("Win", ProceduralMotion.Win, ref winTime);
+        StartTriggered(nameof(ProceduralMotion.Flip), ProceduralMotion.Flip, ref flipTime);
+        StartTriggered(nameof(ProceduralMotion.Win), ProceduralMotion.Win, ref winTime);
         if (posed is null) return;
 
         var pose = MotionPose.Rest;
@@ -113,7 +111,7 @@ public sealed class AnimationController : SceneComponent
 
     private void Run(float dt, ref MotionPose pose)
     {
-        runWeight = Approach(runWeight, Has(ProceduralMotion.Running) && GetBool("Running") ? 1 : 0, dt * 6);
+        runWeight = Approach(runWeight, Has(ProceduralMotion.Running) && GetBool(nameof(ProceduralMotion.Running)) ? 1 : 0, dt * 6);
         if (runWeight <= 0) { runPhase = 0; return; }
         runPhase = (runPhase + dt * stepRate * MathF.PI) % (2 * MathF.PI);
         pose.Offset.Y += MathF.Abs(MathF.Sin(runPhase)) * bobHeight * runWeight;
@@ -122,7 +120,7 @@ public sealed class AnimationController : SceneComponent
 
     private void Walk(float dt, ref MotionPose pose)
     {
-        walkWeight = Approach(walkWeight, Has(ProceduralMotion.IsWalking) && GetBool("IsWalking") ? 1 : 0, dt * 5);
+        walkWeight = Approach(walkWeight, Has(ProceduralMotion.IsWalking) && GetBool(nameof(ProceduralMotion.IsWalking)) ? 1 : 0, dt * 5);
         if (walkWeight <= 0) { walkPhase = 0; return; }
         walkPhase = (walkPhase + dt * stepRate * 0.5f * MathF.PI) % (2 * MathF.PI);
         pose.Offset.Y += MathF.Abs(MathF.Sin(walkPhase)) * bobHeight * 0.6f * walkWeight;
@@ -132,7 +130,7 @@ public sealed class AnimationController : SceneComponent
 
     private void Spin(float dt, ref MotionPose pose)
     {
-        var on = Has(ProceduralMotion.Spin) && GetBool("Spin");
+        var on = Has(ProceduralMotion.Spin) && GetBool(nameof(ProceduralMotion.Spin));
         if (!on && spinAngle == 0) return;
         spinAngle += spinSpeed * dt;
         if (spinAngle >= 360) spinAngle = on ? spinAngle % 360 : 0; // switched off, it stops at the end of its turn

@@ -1,6 +1,7 @@
-using Platform.Haptics;
+using Platform;
+using SnackStampede.Services;
 
-namespace Platform.Tests.Haptics;
+namespace Game.Tests.Services;
 
 public class HapticsTests
 {

@@ -1,6 +1,6 @@
 using Platform.Diagnostics;
 
-namespace Platform.Haptics;
+namespace SnackStampede.Services;
 
 /// <summary>
 /// The haptics library's desktop stand-in (a service of the registry): each request while switched on is recorded as a "haptic" event with

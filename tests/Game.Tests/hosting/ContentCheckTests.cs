@@ -1,0 +1,56 @@
+using SnackStampede.Hosting;
+
+namespace Game.Tests.Hosting;
+
+public sealed class ContentCheckTests : IDisposable
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), $"snack-stampede-check-{Guid.NewGuid():N}");
+
+    public ContentCheckTests() => Copy(BuiltInGame.ContentRoot, root);
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    // Each edit breaks the built-in content in one place; the check names the file and the line of `at`.
+    public static TheoryData<string, string, string, string, string> BrokenContents => new()
+    {
+        { "main.scene.json", "{ \"include\": \"levels/level-15.json\" }", "{ \"include\": \"levels/level-15.json\" }, { \"name\": \"Level 16\", \"active\": false }",
+            "\"_LevelManager\": [", "GameManager._LevelManager: warning: 16 levels under Levels but 15 records" },
+        { "main.scene.json", "{ \"name\": \"Fill\", \"clip\": \"Fill\", \"volume\": 0.8 },", "", "\"sounds\": [", "AudioManager.sounds: warning: no entry \"Fill\"" },
+        { "main.scene.json", "\"screens/tutorial.json\"", "\"screens/tutoral.json\"", "\"screens/tutoral.json\"", "missing include file \"screens/tutoral.json\"" },
+        { "resources/game-settings.json", "\"useTestAds\": true", "\"useTestAds\": \"yes\"", "\"useTestAds\"", "GameSettings.useTestAds: expected true or false, got \"yes\"" },
+        { "resources/game-settings.json", "\"productName\":", "\"prodName\":", "\"prodName\"", "GameSettings.prodName: unknown field" },
+        { "resources/game-settings.json", "\"CORVAN.GameSettings\"", "\"CORVAN.GameSetting\"", "\"class\"", "unknown class \"CORVAN.GameSetting\"" },
+        { "resources/game-settings.json", "\"fields\": {", "\"fields\": {{", "\"fields\"", "bad JSON" },
+        { "screens/main-page.json", "\"operation\": \"MuteToggle\", \"argument\": false }", "\"operation\": \"MuteToggle\" }",
+            "\"operation\": \"MuteToggle\" }", "Button.onClick[0].argument: MuteToggle needs a Boolean, got none" },
+        { "screens/main-page.json", "\"operation\": \"MuteToggle\", \"argument\": false }", "\"operation\": \"MuteToggle\", \"argument\": \"yes\" }",
+            "\"argument\": \"yes\"", "Button.onClick[0].argument: MuteToggle needs a Boolean, got yes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContents))]
+    public void EachBrokenContentIsReportedAtItsFileAndLine(string file, string find, string replace, string at, string message)
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path);
+        int index = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(index >= 0, $"{file} has no {find}");
+        text = string.Concat(text.AsSpan(0, index), replace, text.AsSpan(index + find.Length));
+        File.WriteAllText(path, text);
+        int line = text[..text.IndexOf(at, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+
+        var errors = new StringWriter();
+        var status = ContentCheck.Run(new RunOptions { Headless = true, DataDir = Path.Combine(root, "data"), ScenePath = Path.Combine(root, "main.scene.json") }, TextWriter.Null, errors);
+
+        Assert.Equal(2, status);
+        var report = errors.ToString().Split('\n');
+        Assert.Contains(report, l => l.StartsWith($"{file}:{line}: ", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
+    }
+
+    static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) Copy(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+}
