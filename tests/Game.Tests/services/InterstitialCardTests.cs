@@ -54,7 +54,8 @@ public sealed class InterstitialCardTests : IDisposable
     void LoseLevelAndRestart()
     {
         Play("click /Canvas/MainPage/TapToStart");
-        game.Engine.Input.StickX = -1;
+        // Level 1 is lost by a crowd that runs straight into its knife.
+        game.Engine.Input.StickX = 0;
         Assert.True(game.Host.RunUntil(() => game.Engine.Scene.FindByPath("/Canvas/GameOver")!.ActiveInHierarchy, 60), "level 1 was not lost");
         game.Engine.Input.StickX = 0;
         Play("click /Canvas/GameOver/Card/Restart");

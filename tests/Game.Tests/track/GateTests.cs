@@ -39,6 +39,14 @@ public class GateTests
 
     static Gate Single(TrackScene scene, OperationType op, int amount) => MakeGate(scene, scene.Engine.CreateObject("Gates"), op, amount);
 
+    // The leader fires the gate; the members it added to a crowd of `before`.
+    static List<Follower> CopiesFrom(TrackScene scene, Gate gate, int before)
+    {
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
+        scene.Host.Step(2);
+        return [.. scene.Leader._Follower.Skip(before)];
+    }
+
     [Theory]
     [InlineData(OperationType.Add, 10, "+10", true)]
     [InlineData(OperationType.Subtract, 5, "-5", false)]
@@ -243,12 +251,8 @@ public class GateTests
                 else TrackScene.TriggerEnter(m, marker);
         }
         scene.Host.Advance(0.6);
-        var gate = Single(scene, OperationType.Multiply, 2);
+        var added = CopiesFrom(scene, Single(scene, OperationType.Multiply, 2), 3);
 
-        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
-        scene.Host.Step(2);
-
-        var added = scene.Leader._Follower.Skip(3).ToList();
         Assert.Equal(3, added.Count);
         Assert.All(added, m =>
         {
@@ -268,12 +272,8 @@ public class GateTests
         var scene = new TrackScene();
         var crowd = scene.Crowd(kind, 3);
         foreach (var m in crowd) TrackScene.TriggerEnter(m, scene.Marker(sauce));
-        var gate = Single(scene, OperationType.Add, 2);
+        var added = CopiesFrom(scene, Single(scene, OperationType.Add, 2), 3);
 
-        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
-        scene.Host.Step(2);
-
-        var added = scene.Leader._Follower.Skip(3).ToList();
         Assert.Equal(2, added.Count);
         Assert.All(added, m =>
         {
