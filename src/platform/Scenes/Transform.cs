@@ -80,7 +80,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
 
-    // Kept with the world matrix: a crowd's container inverts once a step, not once for every member written back.
+    // Kept with the world matrix: a container of many bodies inverts once a step, not once for every child written back.
     Matrix4x4 WorldToLocalMatrix
     {
         get

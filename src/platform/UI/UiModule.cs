@@ -82,7 +82,7 @@ public sealed class UiModule(AxisRule? steering = null) : EnginePart
     public List<Canvas> Canvases() =>
         canvases.Where(c => c.IsActiveAndEnabled && Canvas.Of(c.SceneObject) == c).OrderBy(c => c.SortOrder).ToList();
 
-    // Canvases report themselves, so the frame never walks the whole scene (crowds run to thousands of objects).
+    // Canvases report themselves, so the frame never walks the whole scene (a scene may hold thousands of objects).
     internal void Track(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);

@@ -4,6 +4,7 @@ using Game.Tests.Track;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.UI;
+using SnackStampede.Hosting;
 
 namespace Game.Tests.GameFlow;
 
@@ -69,10 +70,10 @@ public class CrowdBubbleTests
         foreach (var member in scene.Crowd(FollowerType.Potato, 3)) member.Transform.Position = new Vector3(x, 0, z);
         scene.Host.Step();
         var at = bubble.bubble.GetComponent<UiRect>()!.AnchoredPosition;
-        Assert.InRange(at.X, 0, 1080);
+        Assert.InRange(at.X, 0, GameScreen.Width);
         // Above the ad banner along the bottom edge, which would hide it.
         var banner = SnackStampede.Services.HouseAdLayout.Banner(SnackStampede.Services.AdSize.Banner);
-        Assert.InRange(at.Y, banner.Height, 1920);
+        Assert.InRange(at.Y, banner.Height, GameScreen.Height);
 
         scene.Ui.gameOverPanel.SetActive(true);
         scene.Host.Step();

@@ -1,5 +1,6 @@
 using Game.Tests.Hosting;
 using Platform.Rendering;
+using SnackStampede.Hosting;
 
 namespace Game.Tests.GameFlow;
 
@@ -21,8 +22,8 @@ public class CrowdInViewTests
             Assert.True(game.Engine.Clock.GameTime < 90, "the level did not end");
             game.Host.Step();
             var at = camera.WorldToScreenPoint(CrowdCentre.Of(Player.Instance));
-            Assert.True(at is { X: > 0 and < 1080, Y: > 0 and < 1920 }, $"at {game.Engine.Clock.GameTime:0.00} s the crowd's centre is at {at}, off the play area");
-            if (at!.Value.Y / 1920 > worst) { worst = at.Value.Y / 1920; when = game.Engine.Clock.GameTime; }
+            Assert.True(at is { X: > 0 and < GameScreen.Width, Y: > 0 and < GameScreen.Height }, $"at {game.Engine.Clock.GameTime:0.00} s the crowd's centre is at {at}, off the play area");
+            if (at!.Value.Y / GameScreen.Height > worst) { worst = at.Value.Y / GameScreen.Height; when = game.Engine.Clock.GameTime; }
         }
         Assert.True(worst < 0.85, $"the crowd's centre came down to {worst:P0} of the picture's height at {when:0.00} s");
     }

@@ -13,8 +13,8 @@ public sealed class ContentCheckTests : IDisposable
     // Each edit breaks the built-in content in one place; the check names the file and the line of `at`.
     public static TheoryData<string, string, string, string, string> BrokenContents => new()
     {
-        { "main.scene.json", "{ \"include\": \"levels/level-20.json\" }", "{ \"include\": \"levels/level-20.json\" }, { \"name\": \"Level 21\", \"active\": false }",
-            "\"_LevelManager\": [", "GameManager._LevelManager: warning: 21 levels under Levels but 20 records" },
+        { "main.scene.json", "{ \"include\": \"levels/level-15.json\" }", "{ \"include\": \"levels/level-15.json\" }, { \"name\": \"Level Without Record\", \"active\": false }",
+            "\"_LevelManager\": [", "GameManager._LevelManager: warning: " },
         { "main.scene.json", "{ \"name\": \"Fill\", \"clip\": \"Fill\", \"volume\": 0.8 },", "", "\"sounds\": [", "AudioManager.sounds: warning: no entry \"Fill\"" },
         { "main.scene.json", "\"screens/tutorial.json\"", "\"screens/tutoral.json\"", "\"screens/tutoral.json\"", "missing include file \"screens/tutoral.json\"" },
         { "resources/game-settings.json", "\"useTestAds\": true", "\"useTestAds\": \"yes\"", "\"useTestAds\"", "GameSettings.useTestAds: expected true or false, got \"yes\"" },

@@ -66,7 +66,7 @@ public sealed class WindowReadoutTests : IDisposable
             Assert.True(share < 0.1, $"{share:P1} of the window is letterbox bars");
 
             Assert.Equal(new Vector2(3414, 1920), window.ViewSize);
-            Assert.Equal((3414 - 1080) / 2f, session.Engine.PlayAreaOffset);
+            Assert.Equal((3414 - GameScreen.Width) / 2f, session.Engine.PlayAreaOffset);
         });
     }
 }

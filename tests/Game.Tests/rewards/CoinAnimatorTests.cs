@@ -3,6 +3,7 @@ using CORVAN;
 using Game.Tests.Services;
 using Platform.Scenes;
 using Platform.UI;
+using SnackStampede.Hosting;
 
 namespace Game.Tests.Rewards;
 
@@ -14,7 +15,7 @@ public sealed class CoinAnimatorTests : IDisposable
 
     public CoinAnimatorTests()
     {
-        canvas = world.Add<Canvas>("Canvas", c => c.ReferenceResolution = new Vector2(1080, 1920)).SceneObject;
+        canvas = world.Add<Canvas>("Canvas", c => c.ReferenceResolution = GameScreen.Size).SceneObject;
         destination = world.Object("Counter", canvas);
         destination.Transform.Position = new Vector3(300, 800, 0);
         origin = world.Object("Origin", canvas);
@@ -148,7 +149,7 @@ public sealed class CoinAnimatorTests : IDisposable
 
         Assert.Equal([message], world.Logs("error"));
         Assert.Equal(stillOn, animator.Enabled);
-        Assert.Equal(stillOn ? 1080f : 0f, animator.GetWidth);
+        Assert.Equal(stillOn ? GameScreen.Width : 0f, animator.GetWidth);
         animator.AnimateCoins();
         Assert.Equal(stillOn ? 1 : 0, Coins(canvas).Count);
     }
@@ -170,7 +171,7 @@ public sealed class CoinAnimatorTests : IDisposable
         var animator = world.Add<CoinAnimator>("Coins", a => a._coinSprite = ServiceWorld.Sprite(10, 10));
 
         Assert.Equal(canvas, animator._canvas);
-        Assert.Equal(1920f, animator.GetHeight);
+        Assert.Equal(GameScreen.Height, animator.GetHeight);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using CORVAN;
 using Game.Tests.Services;
 using Platform.Scenes;
 using Platform.UI;
+using SnackStampede.Hosting;
 
 namespace Game.Tests.Rewards;
 
@@ -156,7 +157,7 @@ public sealed class ItemManagerTests : IDisposable
         world.Host.Advance(1.05);
 
         var canvas = world.Engine.Scene.FindObject("Canvas")!;
-        Assert.Equal(new System.Numerics.Vector2(1080, 1920), canvas.GetComponent<Canvas>()!.ReferenceResolution);
+        Assert.Equal(GameScreen.Size, canvas.GetComponent<Canvas>()!.ReferenceResolution);
         var newItem = canvas.FindChild("NewItem")!;
         Assert.Equal(new System.Numerics.Vector2(64, 128), newItem.GetComponent<UiRect>()!.SizeDelta);
         Assert.Equal(["Background", "FillImage"], newItem.Children.Select(c => c.Name));
