@@ -4,8 +4,9 @@ namespace Bench.Levels;
 
 /// <summary>
 /// One process of the level report: `levels-worker LEVEL RANDOMS [SHOT]` plays one level (1-based; past the
-/// hand-made set, a made one) with every player, the built-in one first (its time sets the others' cap), and prints a line per run;
-/// `levels-worker in-a-row` plays every level in a row from a fresh data folder.
+/// hand-made set, a made one) with every player, the built-in one first (its time sets the others' cap), and prints
+/// a line per run; `levels-worker in-a-row` plays every level in a row from a fresh data folder; `levels-worker shop`
+/// gives the shop's balance figures.
 /// </summary>
 public static class LevelWorker
 {
@@ -16,6 +17,11 @@ public static class LevelWorker
     public static int Run(string[] args)
     {
         var scene = Path.Combine(AppContext.BaseDirectory, "content", "main.scene.json");
+        if (args[1] == "shop")
+        {
+            foreach (var line in ShopRuns.Run(scene)) Console.WriteLine(line);
+            return 0;
+        }
         var data = Directory.CreateTempSubdirectory("bench-levels-").FullName;
         try
         {

@@ -25,7 +25,8 @@ public static class LevelsBench
 
         var runs = new List<LevelRun>();
         int inARow = -1;
-        var work = new List<string[]> { new[] { "in-a-row" } };
+        var shop = new List<(string, string)>();
+        var work = new List<string[]> { new[] { "in-a-row" }, new[] { "shop" } };
         work.AddRange(Enumerable.Range(1, count).Select(l => new[] { I(l), I(randoms), Shot(shots, l) }));
         // Made levels are many: fewer random players each, and no pictures.
         work.AddRange(Enumerable.Range(count + 1, made).Select(l => new[] { I(l), I(Math.Min(randoms, MadeRandoms)) }));
@@ -36,6 +37,7 @@ public static class LevelsBench
                 {
                     if (LevelRun.Parse(line) is { } run) runs.Add(run);
                     else if (line.StartsWith("in-a-row: ", StringComparison.Ordinal)) inARow = int.Parse(line[10..], CultureInfo.InvariantCulture);
+                    else if (line.StartsWith("shop: ", StringComparison.Ordinal) && line[6..].Split(' ') is [var key, var value]) shop.Add((key, value));
                 }
         });
         var outlines = starts.Select((start, i) => (LevelOutline.Read(File.ReadAllText(LevelReport.LevelFile(i + 1))), start)).ToList();
@@ -53,6 +55,7 @@ public static class LevelsBench
         }
         foreach (var line in report.Lines()) yield return line;
         foreach (var line in madeLines) yield return line;
+        foreach (var line in shop) yield return line;
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }
 

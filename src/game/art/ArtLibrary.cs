@@ -58,6 +58,7 @@ public static class ArtLibrary
         ("water", a => ArtMaterials.Clear("water", Palette.Water, Tex(a, "water-texture"))),
         ("caramel", _ => ArtMaterials.Clear("caramel", Palette.Caramel)),
         ("grill", a => ArtMaterials.Glow("grill", Tex(a, "grill-texture"))),
+        ("chef-hat", _ => ArtMaterials.Plain("chef-hat", Color.White, 0.2f)),
         ("finish-checker", a => ArtMaterials.Textured("finish-checker", Tex(a, "finish-texture"))),
 
         // Member meshes (member-local units)
@@ -69,6 +70,7 @@ public static class ArtLibrary
         ("corn-husk-mesh", _ => FoodMeshes.CornHusk()),
         ("kernel-mesh", _ => FoodMeshes.Kernel()),
         ("popcorn-mesh", _ => FoodMeshes.Popcorn()),
+        ("chef-hat-mesh", _ => SkinMeshes.ChefHat()),
 
         // Track, obstacles, stations (world units; the fries cutter in its own)
         ("floor-mesh", _ => TrackMeshes.Floor()),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Platform;
 using Platform.Content;
@@ -50,7 +51,7 @@ public static class Showcase
             foreach (var file in Directory.GetFiles(Path.Combine(contentRoot, "templates"), "*.json"))
                 File.Copy(file, Path.Combine(templates, Path.GetFileName(file)));
             var scene = Path.Combine(folder, "showcase.scene.json");
-            File.WriteAllText(scene, SceneJson(Props(contentRoot)).ToJsonString());
+            File.WriteAllText(scene, SceneJson(Props(contentRoot), WardrobeOf(Path.Combine(contentRoot, "main.scene.json"))).ToJsonString());
             SceneData.LoadInto(engine, scene);
         }
         finally
@@ -58,11 +59,65 @@ public static class Showcase
             Directory.Delete(folder, recursive: true);
         }
         Liven(engine);
+        DressSkins(engine);
     }
 
-    private static JsonObject SceneJson(List<string> props)
+    // The main scene's wardrobe component, so the skins shown are the ones the game has.
+    private static JsonObject? WardrobeOf(string mainScene)
+    {
+        if (!File.Exists(mainScene)) return null;
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        IEnumerable<JsonNode?> All(JsonNode? n) => n switch
+        {
+            JsonObject o => o.Select(kv => kv.Value).SelectMany(All).Prepend(o),
+            JsonArray a => a.SelectMany(All),
+            _ => [],
+        };
+        return All(JsonNode.Parse(File.ReadAllText(mainScene), documentOptions: options))
+            .OfType<JsonObject>().FirstOrDefault(o => (string?)o["type"] == nameof(Wardrobe))?.DeepClone().AsObject();
+    }
+
+    /// <summary>Every skin on a model of its own: a potato in the hat or the colour, a dish in its colour.</summary>
+    private static void DressSkins(Engine engine)
+    {
+        if (engine.Scene.FindFirstActive<Wardrobe>() is not { } wardrobe) return;
+        for (var i = 0; i < wardrobe.skins.Length; i++)
+        {
+            var skin = wardrobe.skins[i];
+            var body = engine.Scene.FindObject(SkinObject(i))?.GetComponent<MeshRenderer>();
+            if (body is null) continue;
+            if (skin.kind == SkinKind.Hat && wardrobe.hatMesh is { } hat) SkinLook.PutOnHat(engine, body, hat, wardrobe.hatMaterial, skin.colour);
+            else SkinLook.Tint(body, skin.colour, [.. body.Materials.Select(m => m.Color)]);
+        }
+    }
+
+    private static string SkinObject(int index) => $"Skin {index}";
+
+    // A row between the gates and the members: big enough to see the hat on a potato.
+    private static IEnumerable<JsonObject> SkinRow(JsonObject? wardrobe)
+    {
+        if (wardrobe?["fields"]?["skins"] is not JsonArray skins) yield break;
+        for (var i = 0; i < skins.Count; i++)
+        {
+            var dish = (string?)skins[i]!["kind"] == nameof(SkinKind.Dish);
+            var at = new Vector3((i - (skins.Count - 1) / 2f) * 7f, dish ? 0.05f : 0.4f, 0.2f);
+            var model = Plain(SkinObject(i), at, new Vector3(0, 180, 0),
+                [Component("MeshRenderer", new JsonObject
+                {
+                    ["Mesh"] = dish ? "dish-mesh" : "potato-mesh",
+                    ["SharedMaterials"] = new JsonArray(dish ? "props" : "potato-skin"),
+                    ["shadowRadius"] = dish ? 0.4f : 0.035f,
+                })]);
+            model["scale"] = dish ? 0.35f : 15;
+            yield return model;
+            yield return Label($"{((string?)skins[i]!["kind"])?.ToLowerInvariant()}: {(string?)skins[i]!["item"]}", at with { Y = 0.3f, Z = i % 2 == 0 ? -1.4f : -2.4f });
+        }
+    }
+
+    private static JsonObject SceneJson(List<string> props, JsonObject? wardrobe)
     {
         var level = new JsonArray();
+        foreach (var o in SkinRow(wardrobe)) level.Add(o);
         // The members and the popcorn in one row, centred, 3 apart.
         float Slot(int i) => (i - Members.Length / 2f) * 3f;
         for (var i = 0; i < Members.Length; i++)
@@ -112,7 +167,7 @@ public static class Showcase
                 {
                     ["levels"] = "/Levels",
                     ["_LevelManager"] = new JsonArray(new JsonObject { ["name"] = "Showcase", ["_FollowerType"] = "Potato", ["spawnAmount"] = 0 }),
-                })])),
+                }), .. wardrobe is null ? Array.Empty<JsonObject>() : [wardrobe]])),
         };
     }
 

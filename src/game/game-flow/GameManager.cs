@@ -19,6 +19,10 @@ public partial class GameManager : SceneComponent
     public int madeLevel;
     int handMade;
     public bool isTouchDown;
+    // A --level run keeps the player's stored level until the player continues from the level it played.
+    [NonSerialized] (int Index, int Made, int Counter)? advanceOnContinue;
+    // The record the live level started from, hand-made or made.
+    [NonSerialized] LevelManager? liveRecord;
 
     /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
     public static GameManager Instance => SceneLookup<GameManager>.Find();
@@ -73,14 +77,21 @@ public partial class GameManager : SceneComponent
         return maker.Build(Engine, madeLevel, handMade, levels);
     }
 
+    /// <summary>A start-crowd upgrade bought on the main page shows at once: the waiting crowd is spawned again.</summary>
+    public void RespawnStartingCrowd()
+    {
+        if (!isGameStart && liveRecord is { } record) SpawnStartingCrowd(record);
+    }
+
     void SpawnStartingCrowd(LevelManager record)
     {
+        liveRecord = record;
         var player = Player.Instance;
         player._FollowerType = record._FollowerType;
         player._Follower.Disband();
         var template = player.prefabs[(int)record._FollowerType];
         var group = player.followerGrp.Transform.Position;
-        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount, CrowdPlacement.Spacing(template), Engine.Random);
+        var spots = CrowdPlacement.Spots(group, StartHalfWidth, StartDepth, record.spawnAmount + Shop.StartCrowdBonus(Engine), CrowdPlacement.Spacing(template), Engine.Random);
         foreach (var spot in spots) player._Follower.Join(template, spot, Quaternion.Identity);
     }
 
@@ -98,20 +109,40 @@ public partial class GameManager : SceneComponent
     public void OnLevelComplete()
     {
         isLevelComplete = true;
-        Advance();
+        (levelManager, madeLevel) = Next();
         // Harmless as things stand: the reload below recreates the records from the scene data.
         if (madeLevel == 0) _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
         levelCounter++;
-        StorePosition();
+        StorePosition((levelManager, madeLevel, levelCounter));
         OnRestartGame();
     }
 
     public void LevelCompleted()
     {
-        Advance();
+        (levelManager, madeLevel) = Next();
         LevelCompleteEvent(levelCounter);
         levelCounter++;
-        StorePosition();
+        StorePosition((levelManager, madeLevel, levelCounter));
+    }
+
+    /// <summary>
+    /// Reports the won level and stores the advance in the frame its reward is stored, so both reach the file in
+    /// one write; the live level stays as it is until the reload.
+    /// </summary>
+    public void StoreCompletion()
+    {
+        LevelCompleteEvent(levelCounter);
+        var (index, made) = Next();
+        var next = (index, made, levelCounter + 1);
+        if (Engine.Preferences.IsTransient(PreferenceKeys.Level)) advanceOnContinue = next;
+        else StorePosition(next);
+    }
+
+    /// <summary>The result screen's continue: the advance is already stored (but for a --level run), so it only reloads.</summary>
+    public void OnContinue()
+    {
+        if (advanceOnContinue is { } next) StorePosition(next);
+        OnRestartGame();
     }
 
     public void OnLevelFail()
@@ -124,19 +155,17 @@ public partial class GameManager : SceneComponent
     public void TouchOperation(bool touch) => isTouchDown = touch;
 
     // After the hand-made set come the made levels, when the game can make them; LevelManager then stays at the last.
-    void Advance()
-    {
-        if (madeLevel > 0) madeLevel++;
-        else if (levelManager + 1 < handMade) levelManager++;
-        else if (Engine.Registry.Get<MadeLevels>() is not null) madeLevel = handMade + 1;
-        else levelManager = 0;
-    }
+    (int Index, int Made) Next() =>
+        madeLevel > 0 ? (levelManager, madeLevel + 1)
+        : levelManager + 1 < handMade ? (levelManager + 1, 0)
+        : Engine.Registry.Get<MadeLevels>() is not null ? (levelManager, handMade + 1)
+        : (0, 0);
 
-    void StorePosition()
+    void StorePosition((int Index, int Made, int Counter) next)
     {
-        Engine.Preferences.SetInt(PreferenceKeys.Level, levelManager);
-        Engine.Preferences.SetInt(PreferenceKeys.MadeLevel, madeLevel);
-        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, levelCounter);
+        Engine.Preferences.SetInt(PreferenceKeys.Level, next.Index);
+        Engine.Preferences.SetInt(PreferenceKeys.MadeLevel, next.Made);
+        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, next.Counter);
     }
 
     void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);

@@ -90,6 +90,7 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
         ["OnTapToStart"] = FlowRole.Start,
         ["GameOperation"] = FlowRole.Resume,
         ["LevelCompleted"] = FlowRole.Next,
+        ["OnContinue"] = FlowRole.Next,
         ["OnLevelComplete"] = FlowRole.Next,
         ["OnRestartGame"] = FlowRole.Restart,
         ["RestartScene"] = FlowRole.Restart,

@@ -7,5 +7,7 @@ public class CoinTotal : SceneComponent
 {
     public TextLabel label = null!;
 
-    protected override void OnCreate() => label.Text = CoinPurse.Total(Engine).ToString("N0", CultureInfo.InvariantCulture);
+    protected override void OnCreate() => Show();
+
+    public void Show() => label.Text = CoinPurse.Total(Engine).ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -24,6 +24,7 @@ public class ItemManager : Singleton<ItemManager>
     public TextLabel? _progressText;
     [NonSerialized] Item? currentItemToUnlock;
     [NonSerialized] SceneObject? _canvas;
+    [NonSerialized] (Item Item, int From)? pending;
 
     /// <summary>Raised when an item's display reaches 100; starts with an empty handler.</summary>
     public static event Action<Item> OnItemUnlocked = delegate { };
@@ -57,40 +58,68 @@ public class ItemManager : Singleton<ItemManager>
 
     public void UnlockItem(int progress)
     {
-        var next = _items.FirstOrDefault(i => !i._isUnlocked);
-        if (next is not null) currentItemToUnlock = next;
-        if (currentItemToUnlock is not null) UnlockItem(currentItemToUnlock._name, progress);
-        else Engine.Log.Info("All items are unlocked.");
+        if (NextItemName() is { } name) UnlockItem(name, progress);
     }
 
     public void UnlockItem(string itemName, int progress)
+    {
+        if (Advance(itemName, progress) is { } from) Present(currentItemToUnlock!, from);
+    }
+
+    /// <summary>Stores a won level's progress at once (in the frame of the rest of its reward); <see cref="ShowStoredProgress"/> runs the bar later.</summary>
+    public void StoreProgress(int progress)
+    {
+        pending = NextItemName() is { } name && Advance(name, progress) is { } from ? (currentItemToUnlock!, from) : null;
+    }
+
+    /// <summary>Runs the bar of the progress <see cref="StoreProgress"/> stored, if it stored any.</summary>
+    public void ShowStoredProgress()
+    {
+        if (pending is var (item, from)) Present(item, from);
+        pending = null;
+    }
+
+    string? NextItemName()
+    {
+        var next = _items.FirstOrDefault(i => !i._isUnlocked);
+        if (next is not null) currentItemToUnlock = next;
+        if (currentItemToUnlock is not null) return currentItemToUnlock._name;
+        Engine.Log.Info("All items are unlocked.");
+        return null;
+    }
+
+    // Stores the item's new progress and returns what it was, or null when there is nothing to add to.
+    int? Advance(string itemName, int progress)
     {
         currentItemToUnlock = _items.FirstOrDefault(i => i._name == itemName);
         if (currentItemToUnlock is null)
         {
             Engine.Log.Error("No item of name " + itemName + " found. Please check your item list.");
-            return;
+            return null;
         }
         int stored = Engine.Preferences.GetInt(itemName, 0);
         currentItemToUnlock._isUnlocked = stored >= Full;
         if (currentItemToUnlock._isUnlocked)
         {
             Engine.Log.Error(itemName + " is already unlocked.");
-            return;
+            return null;
         }
+        // Capped, so an overshooting total still counts as one unlock and is never reported again.
+        Engine.Preferences.SetInt(itemName, Math.Min(stored + progress, Full));
+        return stored;
+    }
 
-        if (_autoCreateItem) CreateItem(currentItemToUnlock);
-        else DressSlider(currentItemToUnlock);
+    void Present(Item item, int from)
+    {
+        currentItemToUnlock = item;
+        if (_autoCreateItem) CreateItem(item);
+        else DressSlider(item);
         if (_titleText is not null)
         {
-            _titleText.Text = _useItemNameAsTitle ? currentItemToUnlock._name.ToUpperInvariant() + " UNLOCKED" : "NEW ITEM UNLOCKED";
+            _titleText.Text = _useItemNameAsTitle ? item._name.ToUpperInvariant() + " UNLOCKED" : "NEW ITEM UNLOCKED";
             _titleText.SceneObject.SetActive(false);
         }
-
-        // Capped, so an overshooting total still counts as one unlock and is never reported again.
-        int reached = Math.Min(stored + progress, Full);
-        Engine.Preferences.SetInt(itemName, reached);
-        Engine.Tweens.Value(SceneObject, (float)stored, (float)reached, 1f, nameof(UnlockProgress))
+        Engine.Tweens.Value(SceneObject, (float)from, (float)Engine.Preferences.GetInt(item._name), 1f, nameof(UnlockProgress))
             .OnComplete(nameof(ProgressComplete), SceneObject);
     }
 

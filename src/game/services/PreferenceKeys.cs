@@ -18,4 +18,10 @@ public static class PreferenceKeys
 
     /// <summary>The coins collected.</summary>
     public const string Coins = "Coins";
+
+    /// <summary>The levels bought of the two upgrades.</summary>
+    public const string UpgradeStartCrowd = "UpgradeStartCrowd", UpgradeCoins = "UpgradeCoins";
+
+    /// <summary>The item worn of each skin kind, by its name ("SkinHat", "SkinColour", "SkinDish").</summary>
+    public static string Skin(SkinKind kind) => "Skin" + kind;
 }

@@ -12,4 +12,5 @@ public static class SoundConstants
     public const string Clip_Fill = "Fill";
     public const string Clip_Stars = "Stars";
     public const string Clip_Pop = "Pop";
+    public const string Clip_Buy = "Buy";
 }

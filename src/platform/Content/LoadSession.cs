@@ -139,8 +139,25 @@ internal sealed class LoadSession(Engine engine, string root)
         if (top["fields"] is not { } fields) return asset;
         if (fields.Kind != ContentNodeKind.Object) Error(fields, null, null, $"expected an object of fields, got {fields.Describe()}");
         // An asset stands outside any scene: a reference to an object finds none.
-        else new ValueReader(this, new SceneBuilder(this, isTemplate: false), new SceneObject(type.Name), null).SetFields(asset, fields, type.Name);
+        else
+        {
+            new ValueReader(this, new SceneBuilder(this, isTemplate: false), new SceneObject(type.Name), null).SetFields(asset, fields, type.Name);
+            if (asset is IAssetCheck check)
+                foreach (var (field, message) in check.AssetProblems()) Error(FieldNode(fields, field), null, $"{type.Name}.{field}", message);
+        }
         return asset;
+    }
+
+    // The node that set a dotted field, or the nearest object above it that the file has.
+    static ContentNode FieldNode(ContentNode fields, string field)
+    {
+        var node = fields;
+        foreach (var name in field.Split('.'))
+        {
+            if (node[name] is not { } inner) break;
+            node = inner;
+        }
+        return node;
     }
 
     ContentNode? ObjectsOf(ContentNode top)

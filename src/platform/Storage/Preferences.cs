@@ -38,6 +38,9 @@ public sealed class Preferences
     /// <summary>A value that reads as stored until the key is next written, without touching the file.</summary>
     public void SetTransient(string key, int value) => transient[key] = JsonValue.Create(value);
 
+    /// <summary>True while the key reads a transient value, not what is stored.</summary>
+    public bool IsTransient(string key) => transient.ContainsKey(key);
+
     JsonNode? Read(string key) => transient.TryGetValue(key, out var t) ? t : values[key];
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));

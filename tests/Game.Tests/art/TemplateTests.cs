@@ -27,6 +27,17 @@ public class TemplateTests
     }
 
     [Fact]
+    public void TheShowcaseShowsEverySkinOnAModelOfItsOwn()
+    {
+        var scene = new ShowcaseScene();
+        var skins = scene.Engine.Scene.FindFirstActive<Wardrobe>()!.skins;
+        Assert.Equal(Enum.GetValues<SkinKind>(), skins.Select(s => s.kind).Order());
+        var models = scene.Engine.Scene.AllObjects().Where(o => o.Name.StartsWith("Skin ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(skins.Length, models.Count);
+        Assert.Single(models, m => m.FindChild("Hat") is not null);
+    }
+
+    [Fact]
     public void TheWallsAndTheCaramelsMarkersStandAboveACobLiftedInTheCaramel()
     {
         // A lifted cob runs 1.41 above the crowd's group, which runs 0.3 above the track; its husk reaches 0.25 higher.

@@ -1,7 +1,7 @@
 
 namespace SnackStampede.Services;
 
-/// <summary>Stand-in for the GameAnalytics SDK: initialise, progression events and design events.</summary>
+/// <summary>Stand-in for the GameAnalytics SDK: initialise, progression, design and shop events.</summary>
 public sealed class GameAnalyticsProvider(AnalyticsLog log)
 {
     const string Sdk = "GameAnalytics";
@@ -19,4 +19,8 @@ public sealed class GameAnalyticsProvider(AnalyticsLog log)
         log.Write(Sdk, "NewProgressionEvent", new[] { status.ToString(), progression01 });
 
     public void NewDesignEvent(string eventName) => log.Write(Sdk, "NewDesignEvent", new[] { eventName });
+
+    /// <summary>A purchase or a skin choice: what kind, which item, its price and the coins left after it.</summary>
+    public void NewShopEvent(string kind, string item, int price, int coinsAfter) =>
+        log.Write(Sdk, "NewShopEvent", new { kind, item, price, coinsAfter });
 }

@@ -1,0 +1,105 @@
+using Platform;
+using Platform.Rendering;
+using Platform.Scenes;
+using SnackStampede.Services;
+
+/// <summary>
+/// The skins the unlocked items give, which of them the player wears (stored, one per kind), and the crowd and dish
+/// dressed in them: every member as it joins, and all at once when the choice changes.
+/// </summary>
+public class Wardrobe : Singleton<Wardrobe>
+{
+    const int Unlocked = 100;
+
+    public Skin[] skins = [];
+    public MeshData? hatMesh;
+    public Material? hatMaterial;
+
+    // What dressing changed, so a new choice can put it back.
+    [NonSerialized] readonly Dictionary<Renderer, Color[]> tinted = [];
+    [NonSerialized] readonly Dictionary<Follower, SceneObject?> dressed = [];
+    [NonSerialized] Skin?[] worn = [];
+
+    /// <summary>Raised after a choice, so the wardrobe's cards can show it.</summary>
+    public event Action Changed = delegate { };
+
+    protected override void OnAwake() => worn = [.. Enum.GetValues<SkinKind>().Select(StoredChoice)];
+
+    protected override void OnFirstFrame() => DressDish();
+
+    protected override void OnFrame()
+    {
+        if (Player.Instance is not { } leader) return;
+        if (dressed.Count > 2 * leader._Follower.Count + 16)
+            foreach (var gone in dressed.Keys.Where(m => !m.IsAlive()).ToList()) dressed.Remove(gone);
+        foreach (var member in leader._Follower)
+            if (member.IsAlive() && !dressed.ContainsKey(member)) dressed[member] = Dress(member);
+    }
+
+    public bool IsUnlocked(Skin skin) => Engine.Preferences.GetInt(skin.item) >= Unlocked;
+
+    public bool IsWorn(Skin skin) => worn[(int)skin.kind] == skin;
+
+    public Skin? Worn(SkinKind kind) => worn[(int)kind];
+
+    /// <summary>Wears the item's skin, or takes it off when it is worn; a locked item cannot be chosen.</summary>
+    public void Choose(string item)
+    {
+        if (skins.FirstOrDefault(s => s.item == item) is not { } skin || !IsUnlocked(skin)) return;
+        var on = !IsWorn(skin);
+        Undress();
+        worn[(int)skin.kind] = on ? skin : null;
+        if (on) Engine.Preferences.SetString(PreferenceKeys.Skin(skin.kind), item);
+        else Engine.Preferences.DeleteKey(PreferenceKeys.Skin(skin.kind));
+        Engine.Services().GameAnalytics.NewShopEvent(on ? "skin" : "skin off", item, 0, CoinPurse.Total(Engine));
+        DressDish();
+        Changed();
+    }
+
+    // A stored choice that is no unlocked skin of its kind is worn as none, with one warning.
+    Skin? StoredChoice(SkinKind kind)
+    {
+        var key = PreferenceKeys.Skin(kind);
+        if (!Engine.Preferences.HasKey(key)) return null;
+        var name = Engine.Preferences.GetString(key, "");
+        var skin = skins.FirstOrDefault(s => s.item == name && s.kind == kind);
+        if (skin is not null && IsUnlocked(skin)) return skin;
+        var stored = Engine.Preferences.Raw(key)?.ToJsonString() ?? "";
+        Engine.Log.Warning($"preferences: \"{key}\" holds {stored}, not an unlocked {kind.ToString().ToLowerInvariant()} skin; wearing none");
+        Engine.Preferences.DeleteKey(key);
+        return null;
+    }
+
+    SceneObject? Dress(Follower member)
+    {
+        if (member.SceneObject.GetComponentInChildren<Renderer>() is not { } body) return null;
+        if (Worn(SkinKind.Colour) is { } colour) Tint(body, colour.colour);
+        return Worn(SkinKind.Hat) is { } hat && hatMesh is not null ? SkinLook.PutOnHat(Engine, body, hatMesh, hatMaterial, hat.colour) : null;
+    }
+
+    void DressDish()
+    {
+        if (Worn(SkinKind.Dish) is not { } dish) return;
+        foreach (var finish in Engine.Scene.FindAll<FinishLine>())
+            if (finish.Transform.ChildCount > 0)
+                foreach (var r in finish.Transform.GetChild(0).SceneObject.GetComponentsInChildren<Renderer>()) Tint(r, dish.colour);
+    }
+
+    void Tint(Renderer r, Color colour)
+    {
+        if (!tinted.TryGetValue(r, out var originals)) tinted[r] = originals = [.. r.Materials.Select(m => m.Color)];
+        SkinLook.Tint(r, colour, originals);
+    }
+
+    // Back to the looks the members and the dish had, before dressing them in a new choice.
+    void Undress()
+    {
+        foreach (var (r, colours) in tinted)
+            if (r.IsAlive())
+                for (int i = 0; i < colours.Length && i < r.Materials.Length; i++) r.Materials[i].Color = colours[i];
+        tinted.Clear();
+        foreach (var hat in dressed.Values)
+            if (hat.IsAlive()) Engine.Destroy(hat);
+        dressed.Clear();
+    }
+}

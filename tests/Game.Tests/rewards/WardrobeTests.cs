@@ -1,0 +1,79 @@
+using Game.Tests.Hosting;
+using Platform;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Game.Tests.Rewards;
+
+/// <summary>The wardrobe: unlocked items are chosen, stored and worn by the whole crowd in the next launch.</summary>
+public sealed class WardrobeTests : IDisposable
+{
+    const string Unlocked = """ "Golden Star": 100, "Chef Gear": 100, "Lucky Coin": 50 """;
+    readonly string dir = Path.Combine(Path.GetTempPath(), $"snack-stampede-wardrobe-{Guid.NewGuid():N}");
+    string PrefsFile => Path.Combine(dir, "prefs.json");
+
+    public WardrobeTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    BuiltInGame Launch(bool autoplay = false)
+    {
+        var game = new BuiltInGame(autoplay: autoplay, dataDir: dir);
+        game.Host.Start();
+        game.Host.Step(2);
+        return game;
+    }
+
+    static List<Follower> Crowd => [.. Player.Instance._Follower.Where(m => m.IsAlive())];
+
+    static bool WearsHat(Follower m) => m.SceneObject.GetComponentsInChildren<MeshRenderer>().Any(r => r.SceneObject.Name == "Hat" && r.IsAlive());
+
+    static Color BodyColour(Follower m) => m.SceneObject.GetComponentInChildren<Renderer>()!.Materials[0].Color;
+
+    [Fact]
+    public void AChosenHatAndColourAreWornByEveryMemberAfterARelaunchAndByThoseWhoJoinLater()
+    {
+        File.WriteAllText(PrefsFile, $$"""{ {{Unlocked}} }""");
+        Color plain;
+        using (var first = Launch())
+        {
+            plain = BodyColour(Crowd[0]);
+            Assert.DoesNotContain(Crowd, WearsHat);
+            Wardrobe.Instance.Choose("Chef Gear");
+            Wardrobe.Instance.Choose("Golden Star");
+            Wardrobe.Instance.Choose("Lucky Coin"); // locked: nothing happens
+            first.Host.Step();
+            Assert.All(Crowd, m => Assert.True(WearsHat(m)));
+        }
+
+        using var again = Launch(autoplay: true);
+        Assert.Equal(["Chef Gear", "Golden Star", null], Enum.GetValues<SkinKind>().Select(k => Wardrobe.Instance.Worn(k)?.item));
+        Assert.All(Crowd, m => Assert.True(WearsHat(m)));
+        Assert.All(Crowd, m => Assert.False(BodyColour(m).Approximately(plain)));
+        var before = Crowd.Count;
+        Assert.True(again.Host.RunUntil(() => Crowd.Count > before, 30), "no member joined");
+        again.Host.Step();
+        Assert.All(Crowd, m => Assert.True(WearsHat(m)));
+
+        Wardrobe.Instance.Choose("Chef Gear"); // worn, so taken off
+        Wardrobe.Instance.Choose("Golden Star");
+        again.Host.Step();
+        Assert.DoesNotContain(Crowd, WearsHat);
+        Assert.All(Crowd, m => Assert.True(BodyColour(m).Approximately(plain)));
+        Assert.Equal(2, again.Engine.Events.OfKind("analytics").Count(e => (string?)e.Fields["call"] == "NewShopEvent"));
+    }
+
+    [Theory]
+    [InlineData("SkinHat", "\"Top Hat\"")]      // no such item
+    [InlineData("SkinDish", "\"Lucky Coin\"")]  // not unlocked yet
+    [InlineData("SkinHat", "\"Golden Star\"")]  // a colour, not a hat
+    [InlineData("SkinColour", "7")]
+    public void AStoredChoiceThatIsNoUnlockedSkinOfItsKindIsWornAsNoneWithOneWarning(string key, string stored)
+    {
+        File.WriteAllText(PrefsFile, $$"""{ {{Unlocked}}, "{{key}}": {{stored}} }""");
+        using var game = Launch();
+        Assert.All(Enum.GetValues<SkinKind>(), k => Assert.Null(Wardrobe.Instance.Worn(k)));
+        Assert.Contains($"\"{key}\"", Assert.Single(game.Problems()));
+        Assert.Equal(50, game.Engine.Preferences.GetInt("Lucky Coin"));
+    }
+}
