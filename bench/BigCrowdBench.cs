@@ -3,7 +3,7 @@ namespace Bench;
 /// <summary>
 /// Big crowds, each case in a process of its own so that its peak memory is its own: a level that starts with
 /// 5,000 members (launch to first frame, against the same level starting empty), 20 members doubled by nine rows
-/// of x2 gates to 10,240, and starting crowds from 500 to 10,000 for the plots of frame time and memory.
+/// of x2 gates to 10,240, and steady crowds of 2,000 to 20,000 beside the same crowd on bare Jitter2 (<see cref="BareSteadyCrowd"/>).
 /// </summary>
 public static class BigCrowdBench
 {
@@ -36,21 +36,37 @@ public static class BigCrowdBench
         yield return ($"game.members_at_end.{scene}", Median(gates, "members_at_end"), "");
         yield return ($"game.physics_share.{scene}", Median(gates, "physics_share"), "");
 
-        int[] sizes = quick ? [500, 2000] : [500, 1000, 2000, 5000, 10000];
+        // The steady crowd: the game and its bare side take turns, each in a process of its own.
+        int[] sizes = quick ? [2000, 10000] : [2000, 5000, 10000, 20000];
+        string seconds = quick ? "1" : "3";
         var frame = new List<double>();
+        var bareFrame = new List<double>();
         var memory = new List<double>();
         foreach (var n in sizes)
         {
-            var run = CrowdCase.InChild("crowd", $"{n}", quick ? "1" : "3");
-            frame.Add(run["mean"]);
-            memory.Add(run["peak_rss_mb"]);
-            yield return ($"game.crowd.frame_ms.mean.{n}", run["mean"], "ms");
-            yield return ($"game.crowd.frame_ms.p99.{n}", run["p99"], "ms");
-            yield return ($"game.crowd.peak_rss_mb.{n}", run["peak_rss_mb"], "MB");
-            yield return ($"game.crowd.physics_share.{n}", run["physics_share"], "");
+            var runs = new List<Dictionary<string, double>>();
+            var bares = new List<Dictionary<string, double>>();
+            for (int i = 0; i < repetitions; i++)
+            {
+                if (i % 2 == 0) runs.Add(CrowdCase.InChild("crowd", $"{n}", seconds));
+                bares.Add(CrowdCase.InChild("bare", $"{n}", seconds));
+                if (i % 2 == 1) runs.Add(CrowdCase.InChild("crowd", $"{n}", seconds));
+            }
+            double mean = Median(runs, "mean"), bare = Median(bares, "mean");
+            frame.Add(mean);
+            bareFrame.Add(bare);
+            memory.Add(Median(runs, "peak_rss_mb"));
+            yield return ($"game.crowd.frame_ms.mean.{n}", mean, "ms");
+            yield return ($"game.crowd.frame_ms.p99.{n}", Median(runs, "p99"), "ms");
+            yield return ($"game.crowd.bare_frame_ms.mean.{n}", bare, "ms");
+            yield return ($"game.crowd.ratio_vs_bare.{n}", mean / bare, "");
+            yield return ($"game.crowd.peak_rss_mb.{n}", memory[^1], "MB");
+            yield return ($"game.crowd.allocated_kb_per_frame.{n}", Median(runs, "allocated_kb_per_frame"), "KB");
+            yield return ($"game.crowd.members_at_end.{n}", Median(runs, "members_at_end"), "");
+            yield return ($"game.crowd.physics_share.{n}", Median(runs, "physics_share"), "");
         }
         Plot.Write(OutputPaths.Plot("performance-crowd-frame.png", quick), "Game frame against crowd size, headless (mean, ms)", sizes,
-            [new("frame", Plot.EngineColor, frame)]);
+            [new("game", Plot.EngineColor, frame), new("bare Jitter2", Plot.BareColor, bareFrame)]);
         Plot.Write(OutputPaths.Plot("performance-crowd-memory.png", quick), "Peak memory against crowd size, headless (MB)", sizes,
             [new("peak RSS", Plot.BareColor, memory)], unit: "MB");
     }

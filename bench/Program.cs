@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["game"] = GameBench.Run,
+    ["window-fps"] = WindowFpsBench.Run,
     ["soak"] = SoakBench.Run,
     ["window-starts"] = quick => WindowStartsBench.Run(quick, args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : null),
 };
@@ -16,7 +17,7 @@ var reports = new Dictionary<string, Func<string[], IEnumerable<(string Key, str
 {
     ["levels"] = Bench.Levels.LevelsBench.Run,
 };
-var windowed = new HashSet<string> { "render", "levels" };
+var windowed = new HashSet<string> { "render", "levels", "window-fps" };
 
 if (args.Length > 0 && args[0] == "levels-worker") return Bench.Levels.LevelWorker.Run(args);
 

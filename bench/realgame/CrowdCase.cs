@@ -18,7 +18,8 @@ public static class CrowdCase
             ["launch", var members] => Launch(Int(members)),
             ["gates", var start, var rows] => Gates(Int(start), Int(rows)),
             ["crowd", var members, var seconds] => Crowd(Int(members), double.Parse(seconds, CultureInfo.InvariantCulture)),
-            _ => throw new ArgumentException($"unknown case '{string.Join(' ', args)}'; known: launch N, gates START ROWS, crowd N SECONDS"),
+            ["bare", var members, var seconds] => Bare(Int(members), double.Parse(seconds, CultureInfo.InvariantCulture)),
+            _ => throw new ArgumentException($"unknown case '{string.Join(' ', args)}'; known: launch N, gates START ROWS, crowd N SECONDS, bare N SECONDS"),
         };
         foreach (var (key, value) in lines) Console.WriteLine(FormattableString.Invariant($"{Prefix}{key} = {value}"));
         Console.WriteLine(FormattableString.Invariant($"{Prefix}peak_rss_mb = {PeakRssMb()}"));
@@ -84,7 +85,7 @@ public static class CrowdCase
         }
         var sorted = frames.Order().ToArray();
         yield return ("mean", sorted.Average());
-        yield return ("p99", sorted[(int)Math.Ceiling(0.99 * sorted.Length) - 1]);
+        yield return ("p99", Percentile99(sorted));
         yield return ("max_gate_frame", largestGateFrame);
         yield return ("members_at_end", game.Members);
         yield return ("physics_share", game.PhysicsMs / sorted.Sum());
@@ -93,17 +94,39 @@ public static class CrowdCase
     // A starting crowd of the given size running on a long straight track, after a second to get going.
     static IEnumerable<(string, double)> Crowd(int members, double seconds)
     {
-        using var content = PatchedContent.Make(members, GateRunLevel.Json(0, segmentsBehind: 14));
+        using var content = PatchedContent.Make(members, GateRunLevel.Json(0, SegmentsBehind(members)));
         using var game = GameRun.Start(content);
         game.TapToStart();
         game.Run(1);
         game.ResetPhysicsMs();
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
         var sorted = game.TimeFrames(seconds).Order().ToArray();
+        yield return ("allocated_kb_per_frame", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1024.0 / sorted.Length);
         yield return ("mean", sorted.Average());
-        yield return ("p99", sorted[(int)Math.Ceiling(0.99 * sorted.Length) - 1]);
+        yield return ("p99", Percentile99(sorted));
+        // Collections during the timed frames, by generation: a cause of the slowest frames.
+        for (int g = 0; g < 3; g++) yield return ($"gc{g}", GC.CollectionCount(g) - collections[g]);
         yield return ("members_at_end", game.Members);
         yield return ("physics_share", game.PhysicsMs / sorted.Sum());
     }
+
+    // The same crowd on bare Jitter2 with a separation of its own, on the same track, run and timed alike.
+    static IEnumerable<(string, double)> Bare(int members, double seconds)
+    {
+        var crowd = new BareSteadyCrowd(members, SegmentsBehind(members), deterministic: true);
+        for (int i = 0; i < (1.1 / GameRun.FrameSeconds); i++) crowd.Frame(GameRun.FrameSeconds);
+        var frames = new List<double>();
+        for (int i = 0; i < seconds / GameRun.FrameSeconds; i++) frames.Add(Measure.OnceMs(() => crowd.Frame(GameRun.FrameSeconds)));
+        var sorted = frames.Order().ToArray();
+        yield return ("mean", sorted.Average());
+        yield return ("p99", Percentile99(sorted));
+    }
+
+    // Enough track behind the start for the rows of a crowd this big (14 across, 0.39 apart), and two segments spare.
+    static int SegmentsBehind(int members) => Math.Max(14, (int)Math.Ceiling(members / 14 * 0.39 / 20) + 2);
+
+    static double Percentile99(double[] sorted) => sorted[(int)Math.Ceiling(0.99 * sorted.Length) - 1];
 
     static double PeakRssMb()
     {

@@ -14,7 +14,8 @@ namespace SnackStampede.Hosting;
 /// <summary>What the game gives the engine before the first frame: its phases, assets, services and input.</summary>
 public static class GameModules
 {
-    public static void AddTo(Engine engine, RunOptions options)
+    /// <param name="clips">The game's clips, when the caller has started making them; made on first use otherwise.</param>
+    public static void AddTo(Engine engine, RunOptions options, ClipLibrary? clips = null)
     {
         engine.Ui = new UiModule(GameScreen.Steering);
         var assets = ArtLibrary.Register(engine);
@@ -22,7 +23,7 @@ public static class GameModules
         // gives at more than twice the cost of its regular one.
         engine.Physics = new PhysicsWorld(deterministic: options.SeedGiven, multiThreaded: true);
         AudioModule.AddTo(engine);
-        var clips = new ClipLibrary(engine.Log.Warning);
+        clips ??= new ClipLibrary(engine.Log.Warning);
         foreach (var clip in clips.Names)
             assets.Register(clip, () => clips.Get(clip)!);
         engine.Registry.Add(new HapticsModule(engine.Events));

@@ -6,6 +6,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using SnackStampede.Art;
+using SnackStampede.Clips;
 
 namespace SnackStampede.Hosting;
 
@@ -48,6 +49,11 @@ public sealed class GameSession : IDisposable
         var skyShown = window is null ? null : LoadingScreen.ShowSky(window);
         // Drawn on other cores while the engine is made; started only now, so they take no time from the sky.
         var pictures = window is null ? null : Task.Run(() => (LoadingScreen.DrawIcon(), WindowIconSizes.Select(AppIcon.Draw).ToList()));
+        // Synthesised on every core while the engine is made and the scene loads (after the sky, so as not to
+        // hold up the window): made one after another as the scene asked for them, the clips took most of the
+        // start. One asked for before it is done waits for it.
+        var clips = new ClipLibrary(text => engine?.Log.Warning(text));
+        Task.Run(clips.MakeAll);
 
         var dataWarning = DataDirectory.Prepare(options.DataDir);
         var runLog = RunLog.Open(options.DataDir);
@@ -58,7 +64,7 @@ public sealed class GameSession : IDisposable
             engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) console.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}"); });
         foreach (var text in early) engine.Log.Warning(text);
         if (dataWarning is not null) engine.Log.Warning(dataWarning);
-        GameModules.AddTo(engine, options);
+        GameModules.AddTo(engine, options, clips);
         var scene = options.ScenePath;
         var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
         engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
@@ -107,7 +113,8 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Plays in the opened window until it closes or the time limit is reached.</summary>
-    public void RunWindow(ScriptedInput? script)
+    /// <param name="everyFrame">Called once a frame as the frame's layers are drawn (a benchmark's clock).</param>
+    public void RunWindow(ScriptedInput? script, Action? everyFrame = null)
     {
         var window = this.window ?? throw new InvalidOperationException("the session was made for a headless run");
         using var host = new WindowHost(window, text => Engine.Log.Warning(text));
@@ -119,6 +126,7 @@ public sealed class GameSession : IDisposable
         {
             if (!shown) Engine.Log.Info(LoadingScreen.OnScreen("the game's first frame"));
             shown = true;
+            everyFrame?.Invoke();
         });
         host.Run(Options.Seconds, Options.ScreenshotPath);
     }

@@ -1,8 +1,12 @@
+using JitterPool = Jitter2.Parallelization.ThreadPool;
+
 namespace Platform.Physics;
 
 /// <summary>
-/// Passes over thousands of bodies, volumes or crowd members in chunks on every core. <see cref="Pick"/> serves the
-/// checks that find most of them unchanged: the few that need work come back in order, for the calling thread.
+/// Passes over thousands of bodies, volumes or crowd members in chunks on every core, on Jitter2's own worker
+/// threads: they are awake around the world's step, where a second pool would compete with them for the cores.
+/// <see cref="Pick"/> serves the checks that find most of them unchanged: the few that need work come back in
+/// order, for the calling thread.
 /// </summary>
 internal static class Chunks
 {
@@ -12,12 +16,18 @@ internal static class Chunks
     public static void ForEach(int count, bool parallel, Action<int, int, int> body, int size = Size)
     {
         int chunks = (count + size - 1) / size;
-        if (parallel && chunks > 1) Parallel.For(0, chunks, c => body(c, c * size, Math.Min(count, (c + 1) * size)));
+        if (parallel && chunks > 1)
+        {
+            var pool = JitterPool.Instance;
+            for (int c = 0; c < chunks; c++)
+                pool.AddTask(static job => job.Body(job.Chunk, job.First, job.End), new Job(body, c, c * size, Math.Min(count, (c + 1) * size)));
+            pool.Execute();
+        }
         else for (int c = 0; c < chunks; c++) body(c, c * size, Math.Min(count, (c + 1) * size));
     }
 
     /// <summary>The indices below <paramref name="count"/> that <paramref name="needs"/> picks, in ascending order.</summary>
-    public static void Pick(int count, bool parallel, Func<int, bool> needs, List<int> picked)
+    public static void Pick(int count, bool parallel, Func<int, bool> needs, PickList picked)
     {
         picked.Clear();
         if (!parallel || count <= Size)
@@ -25,13 +35,25 @@ internal static class Chunks
             for (int i = 0; i < count; i++) if (needs(i)) picked.Add(i);
             return;
         }
-        var found = new List<int>?[(count + Size - 1) / Size];
+        // Each chunk writes its picks into its own stretch of one buffer, kept for the next pick.
+        int chunks = (count + Size - 1) / Size;
+        if (picked.Slots.Length < count) picked.Slots = new int[count];
+        if (picked.Found.Length < chunks) picked.Found = new int[chunks];
+        var (slots, found) = (picked.Slots, picked.Found);
         ForEach(count, parallel, (c, first, end) =>
         {
-            List<int>? mine = null;
-            for (int i = first; i < end; i++) if (needs(i)) (mine ??= []).Add(i);
-            found[c] = mine;
+            int n = 0;
+            for (int i = first; i < end; i++) if (needs(i)) slots[first + n++] = i;
+            found[c] = n;
         });
-        foreach (var list in found) if (list is not null) picked.AddRange(list);
+        for (int c = 0; c < chunks; c++) picked.AddRange(slots.AsSpan(c * Size, found[c]));
     }
+
+    readonly record struct Job(Action<int, int, int> Body, int Chunk, int First, int End);
+}
+
+/// <summary>Indices picked by <see cref="Chunks.Pick"/>, with the buffers a parallel pick reuses.</summary>
+internal sealed class PickList : List<int>
+{
+    internal int[] Slots = [], Found = [];
 }

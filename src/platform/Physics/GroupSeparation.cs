@@ -46,7 +46,7 @@ internal sealed class GroupSeparation
     int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64];
     int[] cellOf = new int[64], sorted = new int[64];
     int[] cellStart = [], fill = [];
-    readonly List<int> picked = [];
+    readonly PickList picked = [];
     int count, tableSize;
     // Up against gravity (zero without it), and two directions across it: the ground's axes, along which members
     // exactly on top of each other step aside.
@@ -72,25 +72,35 @@ internal sealed class GroupSeparation
                 (push, next) = (next, push);
             }
         }
-        for (int i = 0; i < count; i++)
+        Run(parallel, (first, end) =>
         {
-            ref var m = ref members[i];
-            m.Push = Vector3.Zero;
-            if (push[i] != Vector3.Zero)
+            for (int i = first; i < end; i++)
             {
+                ref var m = ref members[i];
                 // Never more than a radius a step, so that no push carries a member through a thin wall.
                 float length = push[i].Length();
                 m.Push = (length > m.Radius ? push[i] * (m.Radius / length) : push[i]) / dt;
-                if (!m.Body.IsActive) m.Body.SetActivationState(true);
             }
-            m.Body.Velocity = (m.Launched + m.Push).ToJ();
-        }
+        });
+        // Waking a body touches the world's islands: one thread does it.
+        Chunks.Pick(count, parallel, i => members[i].Push != Vector3.Zero && !members[i].Body.IsActive, picked);
+        foreach (var i in picked) members[i].Body.SetActivationState(true);
+        Run(parallel, (first, end) =>
+        {
+            for (int i = first; i < end; i++) members[i].Body.Velocity = (members[i].Launched + members[i].Push).ToJ();
+        });
     }
 
     /// <summary>Notes which way each member was held back, and takes the pushes out of the velocities as far as the step left them in.</summary>
-    public void AfterStep()
+    public void AfterStep(bool parallel)
     {
-        for (int i = 0; i < count; i++)
+        Run(parallel, AfterStep);
+        count = 0;
+    }
+
+    void AfterStep(int first, int end)
+    {
+        for (int i = first; i < end; i++)
         {
             ref var m = ref members[i];
             var v = m.Body.Velocity.ToNumerics();
@@ -104,7 +114,6 @@ internal sealed class GroupSeparation
             var along = m.Push / speed;
             m.Body.Velocity = (v - along * Math.Clamp(Vector3.Dot(v, along), 0, speed)).ToJ();
         }
-        count = 0;
     }
 
     // Rounds are the heaviest pass: smaller chunks spread them over more cores.

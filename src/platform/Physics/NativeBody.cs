@@ -36,6 +36,25 @@ internal sealed class NativeBody
     /// <summary>A kinematic body being swept to where code moved its transform, for this step only.</summary>
     public bool Driven;
 
+    (int Hierarchy, int Bodies) depthVersion = (-1, -1);
+    int depth;
+
+    /// <summary>
+    /// How many objects above the owner hold a body of their own; kept until the scene's hierarchy or the world's set
+    /// of bodies (<paramref name="bodiesVersion"/>) changes.
+    /// </summary>
+    public int BodyDepth(int bodiesVersion)
+    {
+        var version = (Owner.Scene?.HierarchyVersion ?? -1, bodiesVersion);
+        if (depthVersion == version) return depth;
+        depthVersion = version;
+        depth = 0;
+        for (var o = Owner.Parent; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is PhysicsBody { Native: not null }) { depth++; break; }
+        return depth;
+    }
+
     public bool Sleeping => Rigid.MotionType == MotionType.Static || !Rigid.IsActive;
 
     public void Remember()

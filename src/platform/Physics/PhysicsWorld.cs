@@ -24,12 +24,14 @@ public sealed class PhysicsWorld : EnginePart
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
     readonly Dictionary<ulong, VolumeShape> shapes = [];
-    readonly List<NativeBody> written = [];
-    readonly List<int> picked = [];
+    readonly List<List<NativeBody>> levels = [];
+    readonly PickList picked = [];
     readonly Stopwatch watch = new();
     bool scanned;
     bool offsetWarned;
     long volumeSerial;
+    // Counts bodies joining and leaving the world, for what is cached about which bodies sit inside others.
+    int bodiesVersion;
 
     /// <param name="deterministic">Solve in a repeatable order (tests, headless runs, seeded replays).</param>
     /// <param name="multiThreaded">Step on Jitter2's worker threads.</param>
@@ -92,10 +94,11 @@ public sealed class PhysicsWorld : EnginePart
             }
             if (listens) anyListens = true;
         });
-        foreach (var b in bodies)
+        Chunks.Pick(bodies.Count, MultiThreaded, i => bodies[i].Native!.MassDirty, picked);
+        foreach (var i in picked)
         {
+            var b = bodies[i];
             var native = b.Native!;
-            if (!native.MassDirty) continue;
             native.MassDirty = false;
             if (!b.MassIsValid && !native.MassWarned)
             {
@@ -109,9 +112,12 @@ public sealed class PhysicsWorld : EnginePart
         near.Offset = offset;
         separation.BeforeStep(volumes, dt, Gravity, MultiThreaded);
         world.Step(dt, MultiThreaded);
-        separation.AfterStep();
+        separation.AfterStep(MultiThreaded);
         WriteBack();
-        foreach (var v in volumes) v.Link!.SyncedVersion = v.Transform.Version;
+        Chunks.ForEach(volumes.Count, MultiThreaded, (_, first, end) =>
+        {
+            for (int i = first; i < end; i++) volumes[i].Link!.SyncedVersion = volumes[i].Transform.Version;
+        });
         near.Finish(world);
         contacts.Collect(anyListens ? world : null, shapes, triggers.Overlaps, near.Found);
         LastStepTime = watch.Elapsed;
@@ -149,6 +155,7 @@ public sealed class PhysicsWorld : EnginePart
     internal void Add(PhysicsBody b)
     {
         if (b.Index >= 0) return;
+        bodiesVersion++;
         b.Index = bodies.Count;
         bodies.Add(b);
         // Volumes below may have been static or on a body further up until now.
@@ -159,6 +166,7 @@ public sealed class PhysicsWorld : EnginePart
     internal void Remove(PhysicsBody b)
     {
         if (b.Index < 0) return;
+        bodiesVersion++;
         if (b.Native is { } native)
         {
             foreach (var s in native.Shapes)
@@ -236,6 +244,7 @@ public sealed class PhysicsWorld : EnginePart
             rigid.Orientation = t.Rotation.ToJ();
             rigid.Damping = (0, rigid.Damping.angular);
             native = new NativeBody(rigid, b.SceneObject, b) { SyncedVersion = t.Version, MassDirty = true };
+            bodiesVersion++;
             b.Attach(native);
             native.Remember();
         }
@@ -382,11 +391,15 @@ public sealed class PhysicsWorld : EnginePart
 
     // ---- after the step ----
 
+    // The moved bodies are found on every core and written outermost first, each level on every core: a body is
+    // written against its parents' final poses, and bodies of one level never sit inside each other.
     void WriteBack()
     {
-        written.Clear();
-        foreach (var b in bodies)
+        Chunks.Pick(bodies.Count, MultiThreaded, i => MovedOrDriven(bodies[i]), picked);
+        foreach (var level in levels) level.Clear();
+        foreach (var i in picked)
         {
+            var b = bodies[i];
             var native = b.Native!;
             if (native.Driven)
             {
@@ -396,15 +409,28 @@ public sealed class PhysicsWorld : EnginePart
                 native.Remember();
                 continue;
             }
-            if (b.IsKinematic || !native.Rigid.IsActive) continue;
             if (!Finite(native)) { Recover(b, native); continue; }
-            if (native.Rigid.Position == native.LastPosition && native.Rigid.Orientation == native.LastOrientation) continue;
-            Write(native);
-            written.Add(native);
+            int depth = native.BodyDepth(bodiesVersion);
+            while (levels.Count <= depth) levels.Add([]);
+            levels[depth].Add(native);
         }
-        // A body inside another body's object was moved again when its parent was written after it.
-        foreach (var native in written)
-            if (native.Owner.Transform.Version != native.SyncedVersion) Write(native);
+        foreach (var level in levels)
+        {
+            // Parents' matrices are computed here, once, not raced for by the writers.
+            foreach (var native in level) native.Owner.Transform.Parent?.PrepareChildWrites();
+            Chunks.ForEach(level.Count, MultiThreaded, (_, first, end) =>
+            {
+                for (int k = first; k < end; k++) Write(level[k]);
+            });
+        }
+    }
+
+    static bool MovedOrDriven(PhysicsBody b)
+    {
+        var native = b.Native!;
+        if (native.Driven) return true;
+        if (b.IsKinematic || !native.Rigid.IsActive) return false;
+        return !Finite(native) || native.Rigid.Position != native.LastPosition || native.Rigid.Orientation != native.LastOrientation;
     }
 
     static bool Finite(NativeBody native)

@@ -94,6 +94,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Computes the cached matrices now, so that children can be written on several threads at once.</summary>
+    internal void PrepareChildWrites() => _ = WorldToLocalMatrix;
+
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Sets world position and rotation together.</summary>
@@ -109,6 +112,15 @@ public sealed class Transform
             localPosition = parent.InverseTransformPoint(position);
             localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
         }
+        MarkDirty();
+    }
+
+    /// <summary>Sets the local position, rotation and scale together, marking the subtree moved once.</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        localScale = scale;
         MarkDirty();
     }
 

@@ -166,6 +166,37 @@ public class BodyMotionTests
         Assert.Equal(["marker.enter:rider", "marker.leave:rider"], s.Events);
     }
 
+    // The game's crowd: over a thousand member bodies in a group under the moving leader's body, enough for the
+    // write-back to run in chunks on several cores. Each must be written against the leader's new pose.
+    [Fact]
+    public void BodiesInsideAMovingBodyLandWhereThePhysicsPutThemOnOneCoreOrMany()
+    {
+        static (Vector3[] Shown, Vector3[] Simulated) Run(bool multiThreaded)
+        {
+            var s = new PhysicsScene();
+            s.World.MultiThreaded = multiThreaded;
+            s.Floor();
+            var (leader, leaderBody) = s.Ball("leader", new Vector3(0, 0.5f, 0), gravity: false);
+            var group = s.Object("group", new Vector3(0, 0.5f, -2), leader);
+            var members = Enumerable.Range(0, 1100).Select(i =>
+            {
+                var member = s.Object($"member {i}", new Vector3(i % 30 * 0.3f - 4.5f, 0.5f, -3 - i / 30 * 0.3f), group);
+                member.AddComponent<PhysicsBody>();
+                member.AddComponent(new SphereVolume { Radius = 0.1f });
+                return member;
+            }).ToList();
+            s.Host.Step(2);
+            leaderBody.Velocity = new Vector3(1, 0, 3);
+            s.Host.Step(40);
+            return ([.. members.Select(m => m.Transform.Position)],
+                [.. members.Select(m => m.GetComponent<PhysicsBody>()!.Native!.Rigid.Position.ToNumerics())]);
+        }
+
+        var (shown, simulated) = Run(multiThreaded: true);
+        Assert.All(shown.Zip(simulated), p => Assert.Equal(p.Second, p.First, new Vector3Comparer(1e-4f)));
+        Assert.Equal(Run(multiThreaded: false).Shown, shown);
+    }
+
     [Fact]
     public void ParentingABodyKeepsItsWorldPose()
     {

@@ -41,6 +41,8 @@ public sealed class AnimationController : SceneComponent
 
     [NonSerialized] private readonly Dictionary<string, bool> bools = [];
     [NonSerialized] private readonly HashSet<string> triggers = [];
+    // The bools of the motions, kept apart from the others: a crowd of thousands asks for them every frame.
+    [NonSerialized] private ProceduralMotion switchedOn;
     [NonSerialized] private Transform? posed;
     [NonSerialized] private Vector3 restPosition, restScale;
     [NonSerialized] private Quaternion restRotation;
@@ -51,7 +53,18 @@ public sealed class AnimationController : SceneComponent
     /// <summary>The transform being posed, or null when there is no model.</summary>
     public Transform? Posed => posed;
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        var motion = name switch
+        {
+            nameof(ProceduralMotion.Running) => ProceduralMotion.Running,
+            nameof(ProceduralMotion.IsWalking) => ProceduralMotion.IsWalking,
+            nameof(ProceduralMotion.Spin) => ProceduralMotion.Spin,
+            _ => default,
+        };
+        switchedOn = value ? switchedOn | motion : switchedOn & ~motion;
+    }
 
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
 
@@ -63,7 +76,7 @@ public sealed class AnimationController : SceneComponent
     {
         ProceduralMotion.Running => runWeight > 0,
         ProceduralMotion.IsWalking => walkWeight > 0,
-        ProceduralMotion.Spin => spinAngle != 0 || Has(ProceduralMotion.Spin) && GetBool(nameof(ProceduralMotion.Spin)),
+        ProceduralMotion.Spin => spinAngle != 0 || IsOn(ProceduralMotion.Spin),
         ProceduralMotion.Flip => flipTime >= 0,
         ProceduralMotion.Win => winTime >= 0,
         _ => false,
@@ -83,8 +96,11 @@ public sealed class AnimationController : SceneComponent
     /// <summary>Moves every motion on by <paramref name="dt"/> seconds and poses the model.</summary>
     public void Advance(float dt)
     {
-        StartTriggered(nameof(ProceduralMotion.Flip), ProceduralMotion.Flip, ref flipTime);
-        StartTriggered(nameof(ProceduralMotion.Win), ProceduralMotion.Win, ref winTime);
+        if (triggers.Count > 0)
+        {
+            StartTriggered(nameof(ProceduralMotion.Flip), ProceduralMotion.Flip, ref flipTime);
+            StartTriggered(nameof(ProceduralMotion.Win), ProceduralMotion.Win, ref winTime);
+        }
         if (posed is null) return;
 
         var pose = MotionPose.Rest;
@@ -95,13 +111,14 @@ public sealed class AnimationController : SceneComponent
         Win(dt, ref pose);
 
         if (pose.IsRest && !moved) return; // leave an idle model alone
-        posed.LocalPosition = restPosition + pose.Offset;
-        posed.LocalRotation = Quaternion.Concatenate(restRotation, pose.Rotation);
-        posed.LocalScale = restScale * pose.Scale;
+        posed.SetLocalPose(restPosition + pose.Offset, Quaternion.Concatenate(restRotation, pose.Rotation), restScale * pose.Scale);
         moved = !pose.IsRest;
     }
 
     private bool Has(ProceduralMotion motion) => (motions & motion) != 0;
+
+    // A motion this controller has, with its bool set.
+    private bool IsOn(ProceduralMotion motion) => (motions & switchedOn & motion) != 0;
 
     private void StartTriggered(string name, ProceduralMotion motion, ref float time)
     {
@@ -111,7 +128,7 @@ public sealed class AnimationController : SceneComponent
 
     private void Run(float dt, ref MotionPose pose)
     {
-        runWeight = Approach(runWeight, Has(ProceduralMotion.Running) && GetBool(nameof(ProceduralMotion.Running)) ? 1 : 0, dt * 6);
+        runWeight = Approach(runWeight, IsOn(ProceduralMotion.Running) ? 1 : 0, dt * 6);
         if (runWeight <= 0) { runPhase = 0; return; }
         runPhase = (runPhase + dt * stepRate * MathF.PI) % (2 * MathF.PI);
         pose.Offset.Y += MathF.Abs(MathF.Sin(runPhase)) * bobHeight * runWeight;
@@ -120,7 +137,7 @@ public sealed class AnimationController : SceneComponent
 
     private void Walk(float dt, ref MotionPose pose)
     {
-        walkWeight = Approach(walkWeight, Has(ProceduralMotion.IsWalking) && GetBool(nameof(ProceduralMotion.IsWalking)) ? 1 : 0, dt * 5);
+        walkWeight = Approach(walkWeight, IsOn(ProceduralMotion.IsWalking) ? 1 : 0, dt * 5);
         if (walkWeight <= 0) { walkPhase = 0; return; }
         walkPhase = (walkPhase + dt * stepRate * 0.5f * MathF.PI) % (2 * MathF.PI);
         pose.Offset.Y += MathF.Abs(MathF.Sin(walkPhase)) * bobHeight * 0.6f * walkWeight;
@@ -130,7 +147,7 @@ public sealed class AnimationController : SceneComponent
 
     private void Spin(float dt, ref MotionPose pose)
     {
-        var on = Has(ProceduralMotion.Spin) && GetBool(nameof(ProceduralMotion.Spin));
+        var on = IsOn(ProceduralMotion.Spin);
         if (!on && spinAngle == 0) return;
         spinAngle += spinSpeed * dt;
         if (spinAngle >= 360) spinAngle = on ? spinAngle % 360 : 0; // switched off, it stops at the end of its turn
