@@ -88,7 +88,7 @@ public static class Showcase
             var body = engine.Scene.FindObject(SkinObject(i))?.GetComponent<MeshRenderer>();
             if (body is null) continue;
             if (skin.kind == SkinKind.Hat && wardrobe.hatMesh is { } hat) SkinLook.PutOnHat(engine, body, hat, wardrobe.hatMaterial, skin.colour);
-            else SkinLook.Tint(body, skin.colour, [.. body.Materials.Select(m => m.Color)]);
+            else SkinLook.Tint(body, skin.colour, SkinLook.Looks(body), SkinLook.Greyed);
         }
     }
 

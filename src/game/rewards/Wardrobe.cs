@@ -16,7 +16,8 @@ public class Wardrobe : Singleton<Wardrobe>
     public Material? hatMaterial;
 
     // What dressing changed, so a new choice can put it back.
-    [NonSerialized] readonly Dictionary<Renderer, Color[]> tinted = [];
+    [NonSerialized] readonly Dictionary<Renderer, SkinLook.Look[]> tinted = [];
+    [NonSerialized] readonly Dictionary<TextureData, TextureData> greyed = [];
     [NonSerialized] readonly Dictionary<Follower, SceneObject?> dressed = [];
     [NonSerialized] Skin?[] worn = [];
 
@@ -87,16 +88,19 @@ public class Wardrobe : Singleton<Wardrobe>
 
     void Tint(Renderer r, Color colour)
     {
-        if (!tinted.TryGetValue(r, out var originals)) tinted[r] = originals = [.. r.Materials.Select(m => m.Color)];
-        SkinLook.Tint(r, colour, originals);
+        if (!tinted.TryGetValue(r, out var originals)) tinted[r] = originals = SkinLook.Looks(r);
+        SkinLook.Tint(r, colour, originals, Greyed);
     }
+
+    // Members share their kind's textures: one grey copy each, made once.
+    TextureData Greyed(TextureData texture) =>
+        greyed.TryGetValue(texture, out var grey) ? grey : greyed[texture] = SkinLook.Greyed(texture);
 
     // Back to the looks the members and the dish had, before dressing them in a new choice.
     void Undress()
     {
-        foreach (var (r, colours) in tinted)
-            if (r.IsAlive())
-                for (int i = 0; i < colours.Length && i < r.Materials.Length; i++) r.Materials[i].Color = colours[i];
+        foreach (var (r, looks) in tinted)
+            if (r.IsAlive()) SkinLook.PutBack(r, looks);
         tinted.Clear();
         foreach (var hat in dressed.Values)
             if (hat.IsAlive()) Engine.Destroy(hat);

@@ -63,6 +63,37 @@ public sealed class WardrobeTests : IDisposable
         Assert.Equal(2, again.Engine.Events.OfKind("analytics").Count(e => (string?)e.Fields["call"] == "NewShopEvent"));
     }
 
+    // A colour over a brown potato's texture only darkens it: the worn colour must still be what the player sees.
+    [Fact]
+    public void AColourSkinReadsAsItsColourOnATexturedMemberAndComesOffWholly()
+    {
+        File.WriteAllText(PrefsFile, $$"""{ {{Unlocked}} }""");
+        using var run = Launch();
+        var body = Crowd[0].SceneObject.GetComponentInChildren<Renderer>()!.Materials[0];
+        var plain = (body.Color, body.MainTexture);
+        Assert.NotNull(plain.MainTexture);
+        Wardrobe.Instance.Choose("Golden Star");
+        run.Host.Step();
+
+        var gold = Wardrobe.Instance.skins.First(s => s.item == "Golden Star").colour;
+        var t = body.MainTexture!;
+        var (r, g, b) = (0f, 0f, 0f);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+            {
+                var p = t.GetPixel(x, y);
+                (r, g, b) = (r + p.R * body.Color.R, g + p.G * body.Color.G, b + p.B * body.Color.B);
+            }
+        float n = t.Width * t.Height;
+        Assert.InRange(r / n, gold.R - 0.2f, gold.R + 0.2f);
+        Assert.InRange(g / n, gold.G - 0.2f, gold.G + 0.2f);
+        Assert.InRange(b / n, gold.B - 0.2f, gold.B + 0.2f);
+
+        Wardrobe.Instance.Choose("Golden Star");
+        run.Host.Step();
+        Assert.Equal(plain, (body.Color, body.MainTexture));
+    }
+
     [Theory]
     [InlineData("SkinHat", "\"Top Hat\"")]      // no such item
     [InlineData("SkinDish", "\"Lucky Coin\"")]  // not unlocked yet
