@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<bool, IEnumerable<(string Key, double 
     ["game"] = GameBench.Run,
     ["window-fps"] = WindowFpsBench.Run,
     ["soak"] = SoakBench.Run,
+    ["window-input"] = Bench.Input.WindowInputBench.Run,
     ["window-starts"] = quick => WindowStartsBench.Run(quick, args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : null),
 };
 // Reports whose figures are words as well as numbers.
@@ -17,7 +18,7 @@ var reports = new Dictionary<string, Func<string[], IEnumerable<(string Key, str
 {
     ["levels"] = Bench.Levels.LevelsBench.Run,
 };
-var windowed = new HashSet<string> { "render", "levels", "window-fps" };
+var windowed = new HashSet<string> { "render", "levels", "window-fps", "window-input" };
 
 if (args.Length > 0 && args[0] == "levels-worker") return Bench.Levels.LevelWorker.Run(args);
 

@@ -37,6 +37,7 @@ public sealed class Engine
     PhysicsWorld? physics;
     AudioModule? audio;
     WindowHost? window;
+    PauseModule? pause;
 
     public Engine(EngineOptions? options = null)
     {
@@ -44,7 +45,7 @@ public sealed class Engine
         Clock = new Clock();
         Random = new GameRandom(Options.Seed);
         Events = new EventLog(() => Clock.GameTime);
-        Log = new Log(Events);
+        Log = new Log(Events, () => Clock.RealTime);
         Guard = new GameCodeGuard(Log);
         Messenger = new Messenger(Guard, Log);
         Routines = new Routines(Clock, Guard, Log);
@@ -117,6 +118,9 @@ public sealed class Engine
     /// <summary>Sound, advanced once a frame on real time.</summary>
     public AudioModule? Audio { get => audio; set => audio = Attach(value); }
 
+    /// <summary>The player's pause, checked after the input poll; without it the game never pauses.</summary>
+    public PauseModule? Pause { get => pause; set => pause = Attach(value); }
+
     /// <summary>The window that draws each frame (windowed runs only).</summary>
     public WindowHost? Window { get => window; set => window = Attach(value); }
 
@@ -133,7 +137,8 @@ public sealed class Engine
     /// <summary>Lets a held game go on where it stood.</summary>
     public void Release() => holdFrame = null;
 
-    public bool GameHeld => holdFrame is not null;
+    /// <summary>Held by what holds the game (an ad) or by the player's pause.</summary>
+    public bool GameHeld => holdFrame is not null || pause is { IsOpen: true };
 
     /// <summary>Index of the scene loads so far; 0 is the first load.</summary>
     public int SceneLoads { get; private set; }
@@ -235,7 +240,12 @@ public sealed class Engine
         Input.BeginFrame();
         ui?.Layout();
         foreach (var source in InputSources) source.Poll(this, Input);
-        if (holdFrame is { } held)
+        if (pause?.Update() == true)
+        {
+            // Paused: over everything, a holding ad included; the panel answers the input.
+            ui?.ForgetPointer();
+        }
+        else if (holdFrame is { } held)
         {
             // Held: what holds the game answers the input; nothing reaches the scene, no game time passes.
             ui?.ForgetPointer();
@@ -252,6 +262,7 @@ public sealed class Engine
         ProcessDestroyQueue();
         if (sceneLoadAsked) ReloadScene();
         Preferences.FlushIfDirty();
+        Log.Tick();
     }
 
     // The game's own part of a frame, from the UI dispatch to the after-update callbacks.
@@ -300,6 +311,7 @@ public sealed class Engine
     {
         physics?.Shutdown();
         audio?.Shutdown();
+        Log.Flush();
     }
 
     // ---- lifecycle bookkeeping ----

@@ -38,6 +38,8 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
             state.SetPointer(at, false);
             return;
         }
+        // Whoever paused the game at the keyboard resumes it.
+        if (engine.Pause?.IsOpen == true) return;
         // A full-screen ad holds the game until it is closed, so a player closes it first.
         if (engine.Services().Ads.Showing is not null)
         {

@@ -18,6 +18,7 @@ public static class GameModules
     public static void AddTo(Engine engine, RunOptions options, ClipLibrary? clips = null)
     {
         engine.Ui = new UiModule(GameScreen.Steering);
+        engine.Pause = new PauseModule(new PausePanel(engine));
         var assets = ArtLibrary.Register(engine);
         // Every core steps the crowd. A given seed asks for a repeatable run, which Jitter2's deterministic solve
         // gives at more than twice the cost of its regular one.
@@ -31,15 +32,19 @@ public static class GameModules
         DesktopServices.AddTo(engine, ServiceSettings.FromEnvironment(options.DataDir, resources));
     }
 
-    /// <summary>Where this run's input comes from: a script, the built-in player, or (in a window) the devices.</summary>
+    /// <summary>Where this run's input comes from: a script, the built-in player (in a window with the keyboard beside it, for Esc, F11 and F12), or (in a window) the devices.</summary>
     public static void AddInput(Engine engine, RunOptions options, ScriptedInput? script, Func<System.Numerics.Vector2, System.Numerics.Vector2>? windowToReference)
     {
         if (script is not null) engine.InputSources.Add(script);
-        else if (options.Autoplay) engine.InputSources.Add(new Autoplay());
+        else if (options.Autoplay)
+        {
+            engine.InputSources.Add(new Autoplay());
+            if (windowToReference is not null) engine.InputSources.Add(new RaylibInputSource(null));
+        }
         else if (windowToReference is not null) engine.InputSources.Add(new RaylibInputSource(windowToReference));
     }
 
-    /// <summary>The layers a window draws over the scene: the UI, then the house ads.</summary>
+    /// <summary>The layers a window draws over the scene: the UI, the house ads, then the pause panel.</summary>
     public static void AttachWindow(Engine engine, WindowHost host)
     {
         var ui = engine.Ui!;
@@ -47,5 +52,6 @@ public static class GameModules
         host.Layers.Add(() => ui.Draw(painter));
         var ads = new HouseAdPainter(engine.Services().Ads, host.Font, () => engine.PlayAreaOffset);
         host.Layers.Add(ads.Draw);
+        if (engine.Pause?.Panel is PausePanel pause) host.Layers.Add(() => pause.Draw(host.Font));
     }
 }

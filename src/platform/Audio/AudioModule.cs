@@ -9,7 +9,6 @@ namespace Platform.Audio;
 public sealed class AudioModule : EnginePart
 {
     private bool paused;
-    private bool hostSuspended;
 
     private AudioModule(AudioDevice device) => Device = device;
 
@@ -22,17 +21,6 @@ public sealed class AudioModule : EnginePart
         set
         {
             paused = value;
-            ApplyPause();
-        }
-    }
-
-    /// <summary>The host's own pause (Esc, lost focus), kept apart so that resuming the host keeps a muted game muted.</summary>
-    public bool HostSuspended
-    {
-        get => hostSuspended;
-        set
-        {
-            hostSuspended = value;
             ApplyPause();
         }
     }
@@ -55,7 +43,7 @@ public sealed class AudioModule : EnginePart
         Device.Update(realSeconds);
     }
 
-    private void ApplyPause() => Device.SetPaused(paused || hostSuspended || Engine is { GameHeld: true });
+    private void ApplyPause() => Device.SetPaused(paused || Engine is { GameHeld: true });
 
     internal void Shutdown() => Device.Close();
 }

@@ -7,8 +7,8 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Runs an engine in the desktop window: real frame time, the scene drawn every frame into the window's view,
-/// then the 2D layers in the play area's column. Esc or losing focus pauses the whole loop (no game time, sound
-/// held) behind a panel with Resume and Quit; closing the window ends the run at any moment.
+/// then the 2D layers in the play area's column. It drives the loop only: input comes through the engine's input
+/// sources (F11 and F12 too), the pause is the engine's; closing the window ends the run at any moment.
 /// </summary>
 public sealed class WindowHost : EnginePart, IDisposable
 {
@@ -17,8 +17,7 @@ public sealed class WindowHost : EnginePart, IDisposable
     readonly GameWindow window;
     readonly SceneRenderer sceneRenderer;
     readonly UiFont font;
-    readonly PauseOverlay pause;
-    bool paused, quitting;
+    bool quitting;
     string? toast;
     double toastUntil;
 
@@ -27,7 +26,6 @@ public sealed class WindowHost : EnginePart, IDisposable
         this.window = window;
         sceneRenderer = new SceneRenderer(new Renderer3D { Viewport = window.ViewSize });
         font = UiFont.Load(log);
-        pause = new PauseOverlay(new Vector2(window.ReferenceWidth, window.ReferenceHeight));
         window.ScreenshotSaved += path => ShowToast($"Screenshot saved: {Path.GetFileName(path)}");
     }
 
@@ -38,28 +36,19 @@ public sealed class WindowHost : EnginePart, IDisposable
     /// <summary>Painters of the 2D layers drawn over the scene in play-area pixels, in order (UI, then overlays).</summary>
     public List<Action> Layers { get; } = [];
 
-    public bool IsPaused => paused;
-
-    /// <summary>Frames until the window closes, Quit is pressed or the game time reaches the limit; saves a screenshot at the end.</summary>
+    /// <summary>Frames until the window closes, Quit is chosen or the run time reaches the limit; saves a screenshot at the end.</summary>
     public void Run(double? seconds = null, string? screenshotPath = null)
     {
-        while (!window.ShouldClose && !quitting)
+        while (!window.ShouldClose && !quitting && Engine.Pause is not { QuitChosen: true })
         {
             window.UpdateView();
             Engine.ViewSize = window.ViewSize;
-            UpdatePause();
-            if (quitting) break;
-            if (paused) { DrawPaused(); continue; }
             window.TargetFrameRate = Engine.Clock.TargetFrameRate;
             Engine.Frame(window.FrameTime);
             if (seconds is { } limit && Engine.Clock.RunTime >= limit) break;
         }
         if (screenshotPath is not null) window.SaveScreenshot(screenshotPath);
     }
-
-    public void Pause() => SetPaused(true);
-
-    public void Resume() => SetPaused(false);
 
     /// <summary>Ends the run after this frame, as closing the window does.</summary>
     public void Quit() => quitting = true;
@@ -73,48 +62,13 @@ public sealed class WindowHost : EnginePart, IDisposable
 
     internal void Render()
     {
-        BeginDrawing();
-        DrawToast();
-        window.EndPlayArea();
-        window.EndFrame();
-    }
-
-    void BeginDrawing()
-    {
+        if (Engine.Input.WasKeyPressed("F11")) window.ToggleFullscreen();
+        if (Engine.Input.WasKeyPressed("F12")) window.AskScreenshot();
         window.BeginFrame();
         sceneRenderer.Renderer3D.Viewport = window.ViewSize;
         sceneRenderer.Draw(Engine);
         window.BeginPlayArea();
         foreach (var layer in Layers) layer();
-    }
-
-    void UpdatePause()
-    {
-        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        if (!paused)
-        {
-            if (escape || !window.IsFocused) SetPaused(true);
-            return;
-        }
-        if (!window.IsFocused) return;
-        var click = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (click && pause.Quit.Contains(window.PointerPosition)) Quit();
-        else if (escape || (click && pause.Resume.Contains(window.PointerPosition))) SetPaused(false);
-    }
-
-    void SetPaused(bool value)
-    {
-        paused = value;
-        if (Engine.Audio is { } audio) audio.HostSuspended = value;
-    }
-
-    void DrawPaused()
-    {
-        BeginDrawing();
-        window.EndPlayArea();
-        PauseOverlay.DrawDim(window.ViewSize);
-        window.BeginPlayArea();
-        pause.Draw(font, window.PointerPosition);
         DrawToast();
         window.EndPlayArea();
         window.EndFrame();

@@ -65,9 +65,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(ReferenceWidth / 8, ReferenceHeight / 8);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
         TargetFrameRate = targetFrameRate;
-        if (remember) ShrinkToMonitor();
+        Place(settings);
         (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        PlaceAsStored(settings);
         windowedPosition = Position;
         if (settings.Fullscreen) ToggleFullscreen();
 
@@ -202,15 +201,16 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Starts a frame: handles F11 / F12, then binds the target, cleared, for drawing in reference units.</summary>
+    /// <summary>The player's screenshot (F12): saved into the screenshot folder at the end of this frame, then announced.</summary>
+    public void AskScreenshot()
+    {
+        pendingScreenshot = Path.GetFullPath(Path.Combine(screenshotDirectory, $"{look.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        screenshotAsked = true;
+    }
+
+    /// <summary>Starts a frame: binds the target, cleared, for drawing in reference units.</summary>
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            pendingScreenshot = Path.GetFullPath(Path.Combine(screenshotDirectory, $"{look.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-            screenshotAsked = true;
-        }
         if (!IsFullscreen && Raylib.IsWindowResized())
             (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -360,26 +360,18 @@ public sealed class GameWindow : IDisposable
         return ok;
     }
 
-    /// <summary>Moves the window to its remembered place when that is on a screen; raylib has centred it otherwise.</summary>
-    private void PlaceAsStored(WindowSettings settings)
+    /// <summary>Puts the window wholly on a screen: in its stored place where that fits, moved or shrunk where not.</summary>
+    private void Place(WindowSettings settings)
     {
         var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
         {
             var at = Raylib.GetMonitorPosition(i);
             return new ScreenRect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }).ToList();
-        var size = settings with { Width = windowedWidth, Height = windowedHeight };
-        if (size.PositionOn(monitors) is { } p) Raylib.SetWindowPosition(p.X, p.Y);
-        else if (settings.Position is { } off) log($"window position {off.X}, {off.Y} is off every screen now; the window opens centred");
-    }
-
-    private static void ShrinkToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var (maxWidth, maxHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor) - 80);
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight)) return;
-        var scale = MathF.Min((float)maxWidth / width, (float)maxHeight / height);
-        Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+        var fit = WindowPlacement.Fit(width, height, settings.Position, monitors, Raylib.GetCurrentMonitor());
+        if ((fit.Width, fit.Height) != (width, height)) Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.Position.X, fit.Position.Y);
+        if (fit.Centred && settings.Position is { } off) log($"window position {off.X}, {off.Y} is off every screen now; the window opens centred");
     }
 }

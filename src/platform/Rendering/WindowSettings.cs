@@ -14,9 +14,6 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, Wind
     private const int MaximumSide = 16384;
     // Desktops span a few monitors; anything farther out is a damaged file, not a place.
     private const int FarthestCoordinate = 65536;
-    // How much of the window's top edge must be on a screen for the player to grab and move it.
-    private const int GrabWidth = 64;
-    private const int GrabHeight = 32;
 
     /// <summary>Half the reference resolution: fits most desktops and keeps the portrait shape.</summary>
     public static readonly WindowSettings Default = new(540, 960, false);
@@ -86,21 +83,6 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, Wind
         {
             warn($"{path}: could not save window settings ({FirstLine(e.Message)})");
         }
-    }
-
-    /// <summary>
-    /// The remembered position if the window's top edge would be on one of the screens, so it can be seen and
-    /// grabbed; null (centred) when there is none or the screen it was on is gone.
-    /// </summary>
-    public WindowPosition? PositionOn(IReadOnlyList<ScreenRect> monitors)
-    {
-        if (Position is not { } p) return null;
-        foreach (var m in monitors)
-        {
-            var across = MathF.Min(p.X + Width, m.X + m.Width) - MathF.Max(p.X, m.X);
-            if (across >= Math.Min(GrabWidth, Width) && p.Y >= m.Y && p.Y <= m.Y + m.Height - GrabHeight) return p;
-        }
-        return null;
     }
 
     private static int? Int(JsonObject o, string key) =>

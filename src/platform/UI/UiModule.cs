@@ -33,7 +33,8 @@ public sealed class UiModule(AxisRule? steering = null) : EnginePart
         if (FocusedField is { IsFocused: false }) Focus(null);
         if (input.PointerPressed) PointerDown(input.PointerPosition);
         if (dragging && input.PointerDown) drag = input.PointerPosition.X - dragFromX;
-        if (input.PointerReleased) PointerUp(input.PointerPosition);
+        // Judged where the pointer last was while down: raylib reads the pointer a frame after the button came up.
+        if (input.PointerReleased) PointerUp(input.PointerDownPosition);
         Typing(input);
         if (steering is not null) input.SetAxis(steering.Axis, steering.Value(input, dragging ? drag : null, typing: FocusedField is not null));
     }

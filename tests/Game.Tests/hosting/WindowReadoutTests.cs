@@ -54,10 +54,11 @@ public sealed class WindowReadoutTests : IDisposable
     [WindowFact]
     public void ALandscapeWindowIsFilledByTheViewWithThePlayAreaInItsMiddle()
     {
-        Play((1600, 900), 2, (session, window) =>
+        // 16:9, small enough for the test screen: a window never opens larger than its screen.
+        Play((1200, 675), 2, (session, window) =>
         {
             var shown = window.ReadWindow();
-            Assert.Equal((1600, 900), (shown.Width, shown.Height));
+            Assert.Equal((1200, 675), (shown.Width, shown.Height));
             int bars = 0;
             for (int y = 0; y < shown.Height; y += 2)
                 for (int x = 0; x < shown.Width; x += 2)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CORVAN;
 using Game.Tests.GameFlow;
 using Platform.Hosting;
 using Platform.Physics;
@@ -38,6 +39,14 @@ public class CornCutterTests
             Checkpoint = Scene.Checkpoint();
         }
 
+        /// <summary>The leader goes in, and half a second later the cobs behind it.</summary>
+        public void Enter()
+        {
+            TrackScene.TriggerEnter(Cutter, Scene.LeaderVolume);
+            Scene.Host.Advance(0.5);
+            Touches.Deliver(Cutter, Cobs.Select(Scene.VolumeOf), ContactKind.TriggerEnter);
+        }
+
         public List<Popcorn> Kernels => [.. Scene.Leader._Follower.OfType<Popcorn>()];
 
         public List<SceneObject> ThrownCobs => [.. Scene.Engine.Scene.Roots.Where(o => o.Name == "corn" && !o.IsDestroyed)];
@@ -47,10 +56,8 @@ public class CornCutterTests
     public void CobsAreThrownInAndAllDestroyedOneSecondAfterTheLeaderEvenInTheAir()
     {
         var rig = new Rig();
-        TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
+        rig.Enter();
         Assert.Equal(FollowerType.Popcorn, rig.Scene.Leader._FollowerType);
-        rig.Scene.Host.Advance(0.5);
-        Touches.Deliver(rig.Cutter, rig.Cobs.Select(rig.Scene.VolumeOf), ContactKind.TriggerEnter);
         rig.Scene.Game.isTouchDown = true;
 
         rig.Scene.Host.Advance(0.45);
@@ -65,7 +72,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void ACrowdLostBeforeAnyCobIsInLosesTheRunAndMakesNoKernels()
+    public void ACrowdLostBeforeAnyCobIsInLosesTheRunOnceAndMakesNoKernels()
     {
         var rig = new Rig(cobs: 2);
         TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
@@ -80,14 +87,17 @@ public class CornCutterTests
         rig.Scene.Host.Advance(1.2);
         Assert.True(rig.Scene.Ui.gameOverPanel.ActiveSelf);
         Assert.Empty(rig.Kernels);
+        rig.Scene.Host.Advance(2);
+        Assert.Equal(1, rig.Scene.Sounds(SoundConstants.Clip_GameOver));
+        Assert.Single(rig.Scene.World.Progressions(), e => ((string[])e.Fields["args"]!)[0] == "Fail");
     }
 
     [Fact]
     public void TapsOnConsecutiveFramesEachGiveABatchLinedUpTwoToSixBehindAndAThrownCob()
     {
         var rig = new Rig();
-        TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
-        rig.Scene.Host.Advance(1.05);
+        rig.Enter();
+        rig.Scene.Host.Advance(0.55);
         var leader = rig.Scene.Leader.Transform.Position;
 
         rig.Scene.Tap();
@@ -108,14 +118,15 @@ public class CornCutterTests
             Assert.Equal(BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY, kernels[i].rb.Constraints);
         }
         Assert.Equal(2, rig.Scene.Sounds("Slice"));
+        Assert.False(rig.Scene.Game.isGameOver);
     }
 
     [Fact]
     public void DoorsMachineAndCameraMoveInTheFrameOfTheLastBatch()
     {
         var rig = new Rig();
-        TrackScene.TriggerEnter(rig.Cutter, rig.Scene.LeaderVolume);
-        rig.Scene.Host.Advance(1.05);
+        rig.Enter();
+        rig.Scene.Host.Advance(0.55);
         var machineZ = rig.Cutter.Transform.Position.Z;
         var cameraAt = rig.Scene.Camera.Transform.Position;
 
@@ -130,5 +141,6 @@ public class CornCutterTests
         Assert.False(rig.Scene.Camera.isStopFollow);
         Assert.True(rig.Scene.Ui.checkpointContinue.ActiveSelf);
         Assert.False(rig.Scene.Ui.tutorialPanel.ActiveSelf);
+        Assert.False(rig.Scene.Game.isGameOver);
     }
 }

@@ -73,14 +73,17 @@ public class SoundEmitterTests
     }
 
     [Fact]
-    public void TheGlobalPauseHoldsSoundAndTheHostsPauseCannotLiftIt()
+    public void TheGlobalPauseHoldsSoundAndThePlayersPauseCannotLiftIt()
     {
+        var pause = engine.Pause = new PauseModule(new AlwaysPausable());
         emitter.Clip = Clip("Slice");
         emitter.Play();
         audio.Paused = true;
-        audio.HostSuspended = true;
-        audio.HostSuspended = false;
+        engine.InputSources.Add(Platform.Input.ScriptedInput.Parse("""[{"t": 0, "key": "Escape"}, {"t": 0.5, "key": "Escape"}]""", new(1080, 1920)));
+        host.Advance(0.2);
+        Assert.True(pause.IsOpen && audio.Device.Paused);
         host.Advance(3);
+        Assert.False(pause.IsOpen);
         Assert.True(emitter.IsPlaying && audio.Device.Paused);
         audio.Paused = false;
         host.Advance(0.3);
@@ -125,4 +128,11 @@ public class SoundEmitterTests
         host.Step(3);
         Assert.False(emitter.IsPlaying);
     }
+}
+
+internal sealed class AlwaysPausable : IPausePanel
+{
+    public bool MayOpen => true;
+
+    public PauseChoice Answer(Platform.Input.InputState input) => PauseChoice.None;
 }

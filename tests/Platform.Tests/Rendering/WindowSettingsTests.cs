@@ -59,25 +59,24 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Contains(FilePath, warnings[0]);
     }
 
-    public static TheoryData<int, int, bool> Places => new()
+    // Two screens side by side, the second smaller; every case a window stored at (x, y) with this size.
+    public static TheoryData<int, int, int, int, WindowPlacement> Places => new()
     {
-        { 100, 100, true },      // on the first screen
-        { 2200, 300, true },     // on the second screen, right of the first
-        { -400, 200, true },     // partly off the left edge, its right part still on screen
-        { 1900, 1200, false },   // below the second screen, whose height is smaller
-        { -530, 200, false },    // too little left on screen to grab
-        { 5000, 100, false },    // where an unplugged third screen was
-        { 300, -50, false },     // top edge above every screen
+        { 100, 100, 540, 960, new(new(100, 80), 540, 960, false) },        // kept, nudged below the title band
+        { 2200, 300, 540, 960, new(new(2200, 40), 531, 944, false) },      // on the lower second screen: shrunk to it
+        { -400, 200, 540, 960, new(new(0, 80), 540, 960, false) },         // partly off the left edge: moved on
+        { 1600, 100, 540, 960, new(new(1380, 80), 540, 960, false) },      // across both: onto the one it mostly covers
+        { 1000, 50, 1600, 900, new(new(320, 50), 1600, 900, false) },      // a landscape --window in a portrait run's place
+        { 1900, 1200, 540, 960, new(new(690, 60), 540, 960, true) },       // below both screens: centred
+        { 5000, 100, 540, 960, new(new(690, 60), 540, 960, true) },        // where an unplugged third screen was
     };
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void APositionOffEveryScreenFallsBackToCentred(int x, int y, bool kept)
+    public void TheWindowOpensWhollyOnAScreen(int x, int y, int width, int height, WindowPlacement expected)
     {
         ScreenRect[] monitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
-        var settings = new WindowSettings(540, 960, false, new WindowPosition(x, y));
-
-        Assert.Equal(kept ? new WindowPosition(x, y) : null, settings.PositionOn(monitors));
-        Assert.Null(WindowSettings.Default.PositionOn(monitors));
+        Assert.Equal(expected, WindowPlacement.Fit(width, height, new WindowPosition(x, y), monitors, opened: 0));
+        Assert.Equal(new(new(690, 60), 540, 960, true), WindowPlacement.Fit(540, 960, null, monitors, opened: 0));
     }
 }

@@ -53,6 +53,36 @@ public sealed class WindowStateTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void AGivenSizeInAPlaceThatSticksOffTheScreenIsMovedAndShrunkOntoIt()
+    {
+        new WindowSettings(540, 960, false, new WindowPosition(1000, 100)).Save(FilePath, log.Add);
+        var screen = new List<int>();
+        using (var window = new GameWindow(TestScreen.Window, directory, log.Add, size: (1600, 900)))
+        {
+            var (x, y, width) = (window.Position.X, window.Position.Y, Raylib.GetScreenWidth());
+            var monitor = Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+            Assert.True(x >= 0 && x + width <= monitor && y >= 0, $"window at {x}, {y}, {width} wide, on a screen {monitor} wide");
+            Assert.Equal(900f / 1600, (float)Raylib.GetScreenHeight() / width, 2);
+        }
+        Assert.Equal(new WindowSettings(540, 960, false, new WindowPosition(1000, 100)), WindowSettings.Load(FilePath, log.Add));
+    }
+
+    [WindowFact]
+    public void ThePlaceThePlayerMovedTheWindowToIsStoredAtClose()
+    {
+        if (!File.Exists("/usr/bin/xdotool")) return;
+        using (var window = Open())
+        {
+            Frame(window);
+            // As the desktop moves it: the X window found by its title.
+            using var move = System.Diagnostics.Process.Start("/usr/bin/xdotool", ["search", "--name", TestScreen.Window.Title, "windowmove", "%@", "260", "180"]);
+            move.WaitForExit();
+            for (int i = 0; i < 5; i++) Frame(window);
+        }
+        Assert.Equal(new WindowPosition(260, 180), WindowSettings.Load(FilePath, log.Add).Position);
+    }
+
     private GameWindow Open() => new(TestScreen.Window, directory, log.Add);
 
     private static void Frame(GameWindow window)

@@ -50,6 +50,22 @@ public class ControlTests
     }
 
     [Fact]
+    public void AReleaseReadAfterAFastMoveCountsWhereThePointerWasWhileDown()
+    {
+        // The window reads the pointer a frame after the button came up: by then it may be well off the button.
+        var ui = new UiScene();
+        var receiver = ui.Receiver();
+        var go = ui.Button("Go", new(300, 300));
+        go.onClick.Add(UiScene.Call(receiver, "Mark", "click"));
+        ui.Play("""
+            [ {"t": 0.1, "press": "/Canvas/Go"},
+              {"t": 0.2, "release": [100, 100]} ]
+            """);
+        ui.Host.Advance(0.5);
+        Assert.Single(ui.Calls, c => c.StartsWith("click"));
+    }
+
+    [Fact]
     public void BrokenActionsAreLoggedWithTheControlAndTheFrameGoesOn()
     {
         var ui = new UiScene();

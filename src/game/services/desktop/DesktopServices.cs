@@ -51,7 +51,11 @@ public sealed class DesktopServices
         facebook?.Update();
         // The open card's close button, as the player presses it.
         var input = engine.Input;
-        if (ads?.Showing is { } card && input.PointerPressed && HouseAdLayout.Close.Contains(input.PointerPosition)) card.Close();
+        if (ads?.Showing is { } card && input.PointerPressed && HouseAdLayout.Close.Contains(input.PointerPosition))
+        {
+            card.Close();
+            input.UsePointer();
+        }
     }
 }
 
