@@ -67,8 +67,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void TheFrameIsDrawnAtTheWindowsPixelsWithTheReferenceCoordinatesScaledOntoThem()
     {
-        // Portrait and landscape at the window's scale; a window taller than the reference draws at the reference.
-        foreach (var (size, pixels) in new[] { ((540, 960), (540, 960)), ((1600, 900), (1600, 900)), ((1200, 1990), (1158, 1920)) })
+        // Portrait and landscape (sizes that fit the test screen, which would shrink a bigger window).
+        foreach (var (size, pixels) in new[] { ((540, 960), (540, 960)), ((1200, 720), (1200, 720)) })
         {
             using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size);
             Assert.Equal(pixels, window.PixelSize);
