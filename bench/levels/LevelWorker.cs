@@ -33,8 +33,10 @@ public static class LevelWorker
             }
             int level = int.Parse(args[1], CultureInfo.InvariantCulture) - 1;
             int randoms = int.Parse(args[2], CultureInfo.InvariantCulture);
-            var auto = args.Length > 3 ? PlayWatched(session, level, args[3]) : session.Play(level, LevelPlayers.Autoplay, 1, AutoplayCap);
+            var shape = new CrowdShape();
+            var auto = args.Length > 3 ? PlayWatched(session, level, args[3], shape) : session.Play(level, LevelPlayers.Autoplay, 1, AutoplayCap, shape.Watch);
             Console.WriteLine(auto.ToLine());
+            Console.WriteLine(shape.ToLine(level + 1));
             double cap = CapFactor * (auto.Outcome == LevelOutcome.Won ? auto.Seconds : LongestLevel);
             foreach (var player in LevelPlayers.Fixed.Skip(1))
                 Console.WriteLine(session.Play(level, player, 1, cap).ToLine());
@@ -48,10 +50,10 @@ public static class LevelWorker
         }
     }
 
-    static LevelRun PlayWatched(LevelSession session, int level, string shot)
+    static LevelRun PlayWatched(LevelSession session, int level, string shot, CrowdShape shape)
     {
         using var busiest = new BusiestFrame();
         busiest.Begin(shot);
-        return session.Play(level, LevelPlayers.Autoplay, 1, AutoplayCap, busiest.Watch);
+        return session.Play(level, LevelPlayers.Autoplay, 1, AutoplayCap, (Action<Platform.Engine, int>)busiest.Watch + shape.Watch);
     }
 }

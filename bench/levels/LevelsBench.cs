@@ -22,6 +22,7 @@ public static class LevelsBench
         var clock = Stopwatch.StartNew();
 
         var runs = new List<LevelRun>();
+        var shapes = new List<(int Level, string Aspect, string WorstHit)>();
         int inARow = -1;
         var shop = new List<(string, string)>();
         var work = new List<string[]> { new[] { "in-a-row" }, new[] { "shop" } };
@@ -32,6 +33,7 @@ public static class LevelsBench
                 lock (runs)
                 {
                     if (LevelRun.Parse(line) is { } run) runs.Add(run);
+                    else if (CrowdShape.Parse(line) is { } shape) shapes.Add(shape);
                     else if (line.StartsWith("in-a-row: ", StringComparison.Ordinal)) inARow = int.Parse(line[10..], CultureInfo.InvariantCulture);
                     else if (line.StartsWith("shop: ", StringComparison.Ordinal) && line[6..].Split(' ') is [var key, var value]) shop.Add((key, value));
                 }
@@ -39,6 +41,11 @@ public static class LevelsBench
         var report = new LevelReport(count, runs, inARow);
         if (!quick) report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots);
         foreach (var line in report.Lines()) yield return line;
+        foreach (var (level, aspect, worstHit) in shapes.OrderBy(s => s.Level))
+        {
+            yield return ($"levels.{level}.crowd_aspect_p90", aspect);
+            yield return ($"levels.{level}.worst_single_hit", worstHit);
+        }
         foreach (var line in shop) yield return line;
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }

@@ -279,6 +279,7 @@ public sealed class Engine
             accumulator -= Clock.FixedStep;
             steps++;
             RunFirstFrames();
+            Clock.PhysicsSteps++;
             Clock.InPhysicsStep = true;
             Dispatch(physicsList, static c => c.OnPhysicsStep(), "OnPhysicsStep");
             physics?.Step(Clock.FixedStep);

@@ -44,9 +44,11 @@ internal static class MachineMeshes
     /// <summary>The corn cutter: a funnel on a boxy body, a chute to the right, an exit at the front.</summary>
     public static MeshData CornMachine() => Join(
         Part(MeshBuilder.RoundedBox(new Vector3(5f, 1.6f, 3f), 0.25f), Palette.MachineBlue, new Vector3(0, 0.8f, 0)),
-        Part(MeshBuilder.Frustum(1.2f, 2.2f, 1.2f, 16), Palette.MachineYellow, new Vector3(0, 2.2f, 0)),
-        Part(MeshBuilder.Torus(2.2f, 0.08f, 16, 4), Palette.Steel, new Vector3(0, 2.8f, 0)),
-        Part(MeshBuilder.Cylinder(2.05f, 0.02f, 16), new Color(0.25f, 0.18f, 0.12f), new Vector3(0, 2.805f, 0)),
+        Part(MeshBuilder.Frustum(1.2f, 2.2f, 1.2f, 32), Palette.MachineYellow, new Vector3(0, 2.2f, 0)),
+        Part(MeshBuilder.Torus(2.2f, 0.08f, 32, 6), Palette.Steel, new Vector3(0, 2.8f, 0)),
+        // The funnel brims with kernels round a dark mouth: a heap with a shape, not a flat disc.
+        Part(MeshBuilder.Ellipsoid(new Vector3(2.05f, 0.45f, 2.05f), 24, 8, new Lumps(11, 0.18f, 3f)), Palette.Kernel, new Vector3(0, 2.7f, 0)),
+        Part(MeshBuilder.Cylinder(0.45f, 0.06f, 16), new Color(0.2f, 0.14f, 0.1f), new Vector3(0, 3.12f, 0)),
         Part(MeshBuilder.RoundedBox(new Vector3(1.4f, 0.5f, 1f), 0.15f), Palette.MachineRed, new Vector3(3f, 1.1f, 0), new Vector3(0, 0, -20)),
         Part(MeshBuilder.RoundedBox(new Vector3(2.4f, 0.7f, 0.4f), 0.12f), Palette.Ink, new Vector3(0, 0.45f, 1.45f)),
         Part(MeshBuilder.Box(new Vector3(5.1f, 0.2f, 3.1f)), Palette.SteelDark, new Vector3(0, 0.1f, 0)));

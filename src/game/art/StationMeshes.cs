@@ -69,8 +69,20 @@ internal static class StationMeshes
     }
 
     /// <summary>A sticky pad across the track, <paramref name="length"/> long.</summary>
-    public static MeshData StickyPad(float length) =>
-        Part(MeshBuilder.RoundedBox(new Vector3(5.9f, 0.05f, length), 0.02f), Color.White, new Vector3(0, 0.02f, 0));
+    public static MeshData StickyPad(float length)
+    {
+        // A thin sheet under overlapping lumpy puddles and a few bubbles: a pool with a surface, not a slab.
+        var parts = new List<MeshData> { Part(MeshBuilder.RoundedBox(new Vector3(5.9f, 0.03f, length), 0.01f), Color.White, new Vector3(0, 0.015f, 0)) };
+        int puddles = Math.Max(2, (int)MathF.Round(length / 1.5f));
+        for (var k = 0; k < puddles; k++)
+        {
+            var z = (k + 0.5f) / puddles * length - length / 2;
+            var x = (k % 2 == 0 ? -1 : 1) * 0.5f;
+            parts.Add(Part(MeshBuilder.Ellipsoid(new Vector3(2.4f, 0.07f, length / puddles * 0.75f), 20, 6, new Lumps(k + 3, 0.25f)), Color.White, new Vector3(x, 0.03f, z)));
+            parts.Add(Part(MeshBuilder.Sphere(0.09f + 0.03f * (k % 3), 8, 5), Color.White, new Vector3(-x * 2.2f, 0.06f, z + 0.3f), scale: new Vector3(1, 0.6f, 1)));
+        }
+        return Join([.. parts]);
+    }
 
     /// <summary>A leafy arch over the track where the cobs lose their husks.</summary>
     public static MeshData LeafArch()

@@ -55,14 +55,15 @@ internal static class TrackMeshes
     public static MeshData FinishArch() => Join(
         Part(MeshBuilder.Cylinder(0.18f, 3f, 10), Color.White, new Vector3(-3.3f, 1.5f, 0)),
         Part(MeshBuilder.Cylinder(0.18f, 3f, 10), Color.White, new Vector3(3.3f, 1.5f, 0)),
-        Part(MeshBuilder.Box(new Vector3(6.8f, 0.7f, 0.15f)), Color.White, new Vector3(0, 3f, 0)));
+        // Two rows of squares along the bar: the texture stretched over it whole drew rows too thin to hold still.
+        Part(MeshBuilder.Box(new Vector3(6.8f, 0.7f, 0.15f)).WithUvScale(new Vector2(2.5f, 0.25f)), Color.White, new Vector3(0, 3f, 0)));
 
     /// <summary>A big plate whose top is y = 0.</summary>
     public static MeshData Dish() => Join(
-        Part(MeshBuilder.Frustum(2.2f, 2.9f, 0.25f, 24), new Color(0.45f, 0.7f, 1f), new Vector3(0, -0.125f, 0)),
-        Part(MeshBuilder.Cylinder(2.45f, 0.02f, 24), Palette.Plate, new Vector3(0, 0.005f, 0)),
-        Part(MeshBuilder.Torus(2.1f, 0.05f, 24, 4), Palette.Gold, new Vector3(0, 0.02f, 0)),
-        Part(MeshBuilder.Torus(2.8f, 0.1f, 24, 4), new Color(0.3f, 0.55f, 0.95f), new Vector3(0, 0.02f, 0)));
+        Part(MeshBuilder.Frustum(2.2f, 2.9f, 0.25f, 96), new Color(0.45f, 0.7f, 1f), new Vector3(0, -0.125f, 0)),
+        Part(MeshBuilder.Cylinder(2.45f, 0.02f, 96), Palette.Plate, new Vector3(0, 0.005f, 0)),
+        Part(MeshBuilder.Torus(2.1f, 0.05f, 96, 6), Palette.Gold, new Vector3(0, 0.02f, 0)),
+        Part(MeshBuilder.Torus(2.8f, 0.1f, 96, 8), new Color(0.3f, 0.55f, 0.95f), new Vector3(0, 0.02f, 0)));
 
     /// <summary>The grinning potato chef over the finish, facing the crowd (-z).</summary>
     public static MeshData Face()

@@ -35,7 +35,9 @@ public abstract class Follower : SceneComponent
         {
             var leader = Player.Instance;
             var toLeader = Transform.DirectionTo(leader.Transform.Position);
-            rb.Velocity = leader._Follower.Count > 3 ? toLeader * followSpeed : toLeader + leader.forward + leader.right;
+            rb.Velocity = leader._Follower.Count > 3
+                ? toLeader * followSpeed + CrowdSeparation.Of(leader, this)
+                : toLeader + leader.forward + leader.right;
         }
         else
         {

@@ -106,7 +106,9 @@ public class Player : Singleton<Player>
             case Tag.FinishLine:
                 speed = 0;
                 rb.IsKinematic = true;
-                other.SceneObject.GetComponent<FinishLine>()!.face.SetTrigger(nameof(ProceduralMotion.Win));
+                var finish = other.SceneObject.GetComponent<FinishLine>()!;
+                finish.face.SetTrigger(nameof(ProceduralMotion.Win));
+                finish.Celebrate(_Follower.Count);
                 var dish = other.SceneObject.GetChild(0);
                 Engine.Tweens.Move(SceneObject, dish.Transform.Position, 0.5f, Space.World);
                 dishDestination = dish;
@@ -129,8 +131,9 @@ public class Player : Singleton<Player>
             member._Collider.Enabled = false;
             // With its volume off nothing holds a member up: held by the physics it would sink through the dish.
             member.rb.IsKinematic = true;
+            (member as Popcorn)?.Settle();
             var u = Engine.Random.InsideUnitSphere();
-            var landing = new Vector3(dish.X + u.X * radius, dish.Y, dish.Z + u.Z * radius);
+            var landing = Dish.Landing(this, dish, _Follower.Count, u);
             var from = member.Transform.Position;
             var top = (from + landing) / 2 + new Vector3(0, 3, 0);
             Engine.Tweens.MovePath(member.SceneObject, [from, top, landing], 0.5f);

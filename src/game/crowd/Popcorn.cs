@@ -27,8 +27,28 @@ public sealed class Popcorn : Follower
     const float LineHeightOffset = -0.0753f;
     static readonly Color PepperTint = new(1, 1, 0.5f, 1);
 
-    protected override void OnFirstFrame() =>
+    [NonSerialized] Vector3 popcornRest;
+
+    protected override void OnFirstFrame()
+    {
         popcornModel.Transform.EulerAngles = new Vector3(Engine.Random.Range(0, 360), 0, 0);
+        popcornRest = popcorn.Transform.LocalPosition;
+    }
+
+    // The popcorn's own body jumps and tumbles, but along the track it runs with its member: left to itself it
+    // stays where it popped while the member runs on, and ends up units behind it for good.
+    protected override void OnPhysicsStep()
+    {
+        base.OnPhysicsStep();
+        if (isPop && !popcornRb.IsKinematic) popcornRb.Velocity = popcornRb.Velocity with { X = rb.Velocity.X, Z = rb.Velocity.Z };
+    }
+
+    /// <summary>Flying to the dish: the popcorn stops tumbling and sits on its member again, so it lands with it.</summary>
+    public void Settle()
+    {
+        DisablePopcornComp();
+        popcorn.Transform.LocalPosition = popcornRest;
+    }
 
     public bool IsPopped => isPop;
 

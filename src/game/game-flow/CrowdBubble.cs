@@ -7,12 +7,12 @@ using Platform.UI;
 
 /// <summary>
 /// The pill above the crowd with its size: it follows the crowd's centre on the screen (kept inside it), pops
-/// green on a gain and red on a loss, counts the members home on the dish, and steps aside for the end panels.
+/// green on a gain and red on a loss, holds the count green when they land on the dish, and steps aside for the end panels.
 /// </summary>
 public class CrowdBubble : SceneComponent
 {
     const float PunchSeconds = 0.35f, PunchAmount = 0.3f, TintSeconds = 0.5f;
-    const float FlightSeconds = 0.5f, TallySeconds = 1f;
+    const float FlightSeconds = 0.5f;
     const float LetterWidth = 0.62f;
 
     public SceneObject bubble = null!;
@@ -34,7 +34,8 @@ public class CrowdBubble : SceneComponent
     [NonSerialized] int shown = -1;
     [NonSerialized] float punchAge = float.MaxValue;
     [NonSerialized] Color flash;
-    [NonSerialized] double landedAt = double.NaN;
+    [NonSerialized] double flewAt = double.NaN;
+    [NonSerialized] bool landed;
     [NonSerialized] Camera? camera;
     [NonSerialized] UiRect? rect;
 
@@ -67,7 +68,8 @@ public class CrowdBubble : SceneComponent
         var ui = UIManager.Instance;
         if (leader is null || ui is null) return;
         best = Math.Max(best, leader._Follower.Count);
-        bool visible = !ui.levelCompletepanel.ActiveInHierarchy && !ui.gameOverPanel.ActiveInHierarchy;
+        // A full-screen ad covers the picture, and the pill with it.
+        bool visible = !ui.levelCompletepanel.ActiveInHierarchy && !ui.gameOverPanel.ActiveInHierarchy && !AdCovers();
         if (bubble.ActiveSelf != visible) bubble.SetActive(visible);
         if (!visible) return;
 
@@ -76,14 +78,21 @@ public class CrowdBubble : SceneComponent
         Animate(Engine.Clock.DeltaTime);
     }
 
-    // On the dish the pill counts the members up as they land; before that it is the crowd list's size.
+    // The crowd flying to the dish is still the crowd: the count holds, and turns green as they land, a win.
     int Counted(int count)
     {
         if (!GameManager.Instance.isLevelComplete) return count;
-        if (double.IsNaN(landedAt)) landedAt = Engine.Clock.GameTime;
-        var share = Math.Clamp((Engine.Clock.GameTime - landedAt - FlightSeconds) / TallySeconds, 0, 1);
-        return (int)Math.Round(count * share);
+        if (double.IsNaN(flewAt)) flewAt = Engine.Clock.GameTime;
+        if (!landed && Engine.Clock.GameTime - flewAt >= FlightSeconds)
+        {
+            landed = true;
+            flash = gainColor;
+            punchAge = 0;
+        }
+        return count;
     }
+
+    bool AdCovers() => Engine.Registry.Get<SnackStampede.Services.DesktopServices>()?.Ads.Showing is not null;
 
     void Show(int count)
     {
@@ -121,6 +130,6 @@ public class CrowdBubble : SceneComponent
         var swell = 1 + PunchAmount * (1 - t) * (1 - t) * MathF.Cos(t * MathF.PI * 3);
         bubble.Transform.LocalScale = new Vector3(swell, swell, 1);
         var f = Math.Clamp(punchAge / TintSeconds, 0f, 1f);
-        pill.Color = Color.Lerp(flash, baseColor, f);
+        pill.Color = landed ? gainColor : Color.Lerp(flash, baseColor, f);
     }
 }

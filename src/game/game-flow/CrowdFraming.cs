@@ -3,9 +3,13 @@ using Platform.Rendering;
 using Platform.Scenes;
 
 /// <summary>
-/// Keeps the crowd's centre well inside the picture, whoever places the camera (its follow, or a cutter's moves):
-/// after each frame's updates it backs the camera out along its view just as far as the centre needs, and takes
-/// that back out before the next frame's moves, so the follow and the tweens always work from their own places.
+/// Frames the crowd, whoever places the camera (its follow, or a cutter's moves): after each frame's updates it
+/// moves the camera, and takes that back out before the next frame's moves, so the follow and the tweens always
+/// work from their own places. While the camera follows, it stands back along the track by as far as the crowd's
+/// middle runs behind the leader, so the crowd sits where the leader alone would; in a view wider than the play
+/// area it comes in along its line to the crowd until the picture is about <see cref="viewWidth"/> units across
+/// there, so the crowd is not lost in the grass; and it backs out along its view as far as the centre needs to show
+/// inside the limits.
 /// </summary>
 public class CrowdFraming : SceneComponent
 {
@@ -18,8 +22,18 @@ public class CrowdFraming : SceneComponent
     /// <summary>The farthest it backs out: a column strung out behind the leader fits, a member stuck far back is not followed across the level.</summary>
     public float farthest = 30f;
 
+    /// <summary>How wide a wide view shows the track at the crowd, in units; a narrow one is left as wide as it is.</summary>
+    public float viewWidth = 14f;
+
+    /// <summary>How far it stands back along the track and rises while a cutter has the camera: the machine, the crowd going in and what comes out above the banner.</summary>
+    public Vector3 stationStandBack = new(0, 1.5f, -3f);
+
+    /// <summary>How fast the stand-back and the zoom follow the crowd (share of the way per second).</summary>
+    public float followRate = 4f;
+
     public float pull;
     [NonSerialized] Vector3 applied;
+    [NonSerialized] Vector3 framing;
     [NonSerialized] Vector3 framedAt;
     [NonSerialized] bool framed;
 
@@ -32,22 +46,45 @@ public class CrowdFraming : SceneComponent
         var leader = Player.Instance;
         if (GetComponent<Camera>() is not { } camera || leader is null) return;
         Unframe();
-        var need = Math.Min(farthest, Need(camera, CrowdCentre.Of(leader)));
+        var centre = CrowdCentre.Of(leader);
         var dt = Engine.Clock.DeltaTime;
+        var follows = MainCamera.Instance is { isStopFollow: false };
+        var wanted = follows ? StandBack(leader, centre) + ZoomIn(camera, centre) : stationStandBack;
+        framing = Vector3.Lerp(framing, wanted, Math.Min(1, followRate * dt));
+        Transform.Position += framing;
+        var need = Math.Min(farthest, Need(camera, centre));
+        Transform.Position -= framing;
         pull = need > pull ? pull + (need - pull) * Math.Min(1, outRate * dt) : Math.Max(need, pull - inSpeed * dt);
-        if (pull <= 1e-4f) return;
-        applied = -Transform.Forward * pull;
+        applied = framing - Transform.Forward * pull;
+        if (applied.LengthSquared() <= 1e-8f) return;
         Transform.Position += applied;
         framedAt = Transform.Position;
         framed = true;
     }
 
-    // A move by someone else since the frame replaces the pull; only a camera left where it was gets it taken out.
+    // A move by someone else since the frame replaces the framing; only a camera left where it was gets it taken out.
     void Unframe()
     {
         if (!framed) return;
         framed = false;
         if (Transform.Position == framedAt) Transform.Position -= applied;
+    }
+
+    // The follow keeps the leader at its offset; the crowd runs behind it.
+    static Vector3 StandBack(Player leader, Vector3 centre) =>
+        new(0, 0, -MathF.Max(0, leader.Transform.Position.Z - centre.Z));
+
+    // Along the line to the crowd's centre, so the centre keeps its place in the picture.
+    Vector3 ZoomIn(Camera camera, Vector3 centre)
+    {
+        var view = Engine.ViewSize;
+        var at = Transform.Position + StandBack(Player.Instance, centre);
+        var line = centre - at;
+        float distance = line.Length(), depth = Vector3.Dot(line, Transform.Forward);
+        if (distance < 1e-3f || depth < 1e-3f) return Vector3.Zero;
+        float across = 2 * depth * MathF.Tan(camera.fieldOfView * MathF.PI / 360) * view.X / view.Y;
+        if (across <= viewWidth) return Vector3.Zero;
+        return line / distance * (distance * (1 - viewWidth / across));
     }
 
     /// <summary>How far back along its view the camera must stand for the point to show inside the limits.</summary>

@@ -6,7 +6,8 @@ namespace CORVAN;
 /// <summary>The game's settings asset: switches, links, share text, advertising identifiers and notifications.</summary>
 public sealed class GameSettings : SingletonScriptable<GameSettings>
 {
-    const string Placeholder = "https://example.com/";
+    // No address until one is configured: the settings menu then shows no button for it.
+    const string Placeholder = "";
 
     bool soundStatus;
     bool vibrateStatus;

@@ -1,13 +1,32 @@
 using CORVAN;
 using Platform.Scenes;
+using Platform.UI;
 using SnackStampede.Services;
 
 /// <summary>
 /// The settings menu: sound and vibration toggles, which turn the audio manager's switches (the same ones the
-/// main page turns), and the three link buttons.
+/// main page turns), and the three link buttons: each shows only when its address is configured, and a link
+/// that cannot be opened says so under them.
 /// </summary>
 public class SettingsManager : SceneComponent
 {
+    const double NoticeSeconds = 3;
+
+    public SceneObject? privacyButton;
+    public SceneObject? rateButton;
+    public SceneObject? moreGamesButton;
+    public TextLabel? linkNotice;
+
+    protected override void OnFirstFrame()
+    {
+        var settings = GameSettings.Instance;
+        ShowIfSet(privacyButton, settings?.url_Android_PrivacyPolicy);
+        ShowIfSet(rateButton, settings?.url_Android);
+        ShowIfSet(moreGamesButton, settings?.url_Android_MoreGames);
+    }
+
+    static void ShowIfSet(SceneObject? button, string? url) => button?.SetActive(!string.IsNullOrWhiteSpace(url));
+
     public void ToggleSound()
     {
         if (AudioManager.Instance is { } audio) audio.MuteToggle(!audio.isPlayMusic);
@@ -26,6 +45,10 @@ public class SettingsManager : SceneComponent
 
     void Open(string? url)
     {
-        if (url is not null) Engine.Services().Links.Open(url);
+        if (string.IsNullOrWhiteSpace(url) || Engine.Services().Links.Open(url) || linkNotice is null) return;
+        linkNotice.Text = "That link could not be opened.";
+        linkNotice.SceneObject.SetActive(true);
+        var shown = linkNotice;
+        After(NoticeSeconds, () => shown.SceneObject.SetActive(false));
     }
 }

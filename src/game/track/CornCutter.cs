@@ -76,7 +76,8 @@ public sealed class CornCutter : SceneComponent
             var position = spawnPoint.Transform.Position + Vector3.UnitX * Engine.Random.Range(-0.75f, 0.75f);
             var kernel = leader._Follower.Join(leader.prefabs[KernelTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
             kernel.isFollow = false;
-            (kernel as Popcorn)?.GotoCheckpoint(k + 2);
+            // Each kernel takes the next place of the cut, so later batches stand beside and behind the first.
+            (kernel as Popcorn)?.GotoCheckpoint(leader._Follower.Count + 1);
         }
         var cob = Engine.Instantiate(corn, cornSpawnPoint.Transform.Position, Euler.ToQuaternion(new Vector3(0, 0, -90)));
         cob.GetComponent<PhysicsBody>()?.AddForce(Vector3.UnitX * CobThrowForce, ForceMode.Force);

@@ -74,7 +74,8 @@ public sealed class FrenchFriesCutter : SceneComponent
             var fry = leader._Follower.Join(leader.prefabs[FryTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
             fry.isFollow = false;
             fry.rb.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionZ;
-            (fry as FrenchFry)?.GotoCheckpoint(k + 2);
+            // Each fry takes the next place of the cut, so later batches stand beside and behind the first.
+            (fry as FrenchFry)?.GotoCheckpoint(leader._Follower.Count + 1);
         }
         AudioManager.Instance.Play(SoundConstants.Clip_Slice, 0);
     }

@@ -22,7 +22,9 @@ public sealed partial class Gate : SceneComponent
     public MeshRenderer[] pillarMesh = [];
     bool isTriggered;
 
-    const float SpreadHalfWidth = 1.2f;
+    // Copies come in round the leader, as wide as deep at the crowd's spacing up to most of the track, from just
+    // ahead of the leader backwards: ahead of it they would lead the crowd into the next gate.
+    const float SpreadHalfWidth = 2.2f, SpreadAhead = 0.5f;
 
     protected override void OnCreate()
     {
@@ -103,7 +105,11 @@ public sealed partial class Gate : SceneComponent
     void Spawn(Player leader, CrowdLook look, int copies)
     {
         var spacing = CrowdPlacement.Spacing(look.Template);
-        foreach (var spot in CrowdPlacement.Spots(Transform.Position, SpreadHalfWidth, 0, copies, spacing, Engine.Random))
+        var leaderAt = leader.Transform.Position;
+        var front = new Vector3(leaderAt.X, Transform.Position.Y, leaderAt.Z + SpreadAhead);
+        float area = copies * CheckpointLine.Across * CheckpointLine.Along;
+        float halfWidth = Math.Clamp(MathF.Sqrt(area) / 2, spacing, SpreadHalfWidth);
+        foreach (var spot in CrowdPlacement.Spots(front, halfWidth, area / (2 * halfWidth), copies, spacing, Engine.Random))
         {
             look.Dress(leader._Follower.Join(look.Template, look.Stand(spot), Quaternion.Identity));
         }

@@ -65,6 +65,10 @@ public sealed class MeshData : IDisposable
     public MeshData WithColor(Color color) =>
         new(Positions, Normals, Uvs, Indices, Enumerable.Repeat(color, VertexCount).ToArray());
 
+    /// <summary>A copy whose texture repeats <paramref name="scale"/> times across and down: a long face keeps square texels.</summary>
+    public MeshData WithUvScale(Vector2 scale) =>
+        new(Positions, Normals, Uvs.Select(uv => uv * scale).ToArray(), Indices, Colors);
+
     /// <summary>Several meshes as one; a part without colours gets white ones when another part has colours.</summary>
     public static MeshData Merge(params MeshData[] parts)
     {

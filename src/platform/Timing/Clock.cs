@@ -16,6 +16,9 @@ public sealed class Clock
     public double RunTime => GameTime + HeldTime;
     public long Frame { get; internal set; }
 
+    /// <summary>Fixed steps taken since the engine started, counting the one running now.</summary>
+    public long PhysicsSteps { get; internal set; }
+
     /// <summary>This frame's scaled step; the fixed step while physics callbacks run.</summary>
     public float DeltaTime => InPhysicsStep ? FixedStep * TimeScale : FrameDelta;
     public float UnscaledDeltaTime { get; internal set; }

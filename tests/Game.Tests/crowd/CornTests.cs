@@ -67,7 +67,7 @@ public class CornTests
         scene.Leader.Transform.Position = new Vector3(0, 1, 30);
         kernel.GotoCheckpoint(4);
         scene.Host.Advance(0.55);
-        Assert.Equal(26, kernel.Transform.Position.Z, 0.001);
+        Assert.Equal(28, kernel.Transform.Position.Z, 0.001);
         Assert.Equal(1 - 0.0753f, kernel.Transform.Position.Y, 0.001);
         Assert.Equal(BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY, kernel.rb.Constraints);
     }

@@ -31,7 +31,7 @@ public class FrenchFryTests
     }
 
     [Fact]
-    public void GotoCheckpointStandsTheFryUprightTheGivenDistanceBehindTheLeader()
+    public void GotoCheckpointStandsTheFryUprightAtItsPlaceRoundTheLeader()
     {
         var scene = new TrackScene();
         scene.Leader.Transform.Position = new Vector3(1, 0.5f, 20);
@@ -47,10 +47,33 @@ public class FrenchFryTests
         Assert.Equal(315, fry.Transform.EulerAngles.X, 3.0); // a quarter turn up, the short way
         scene.Host.Advance(0.3);
 
-        Assert.True(Vector3.Distance(new Vector3(0.4f, 0.5f, 14), fry.Transform.Position) < 1e-4);
+        // Place 6 is the fifth of the first row: two places left of the middle, 2 units behind.
+        Assert.True(Vector3.Distance(new Vector3(0.1f, 0.5f, 18), fry.Transform.Position) < 1e-4, $"at {fry.Transform.Position}");
         Assert.Equal(0, fry.Transform.EulerAngles.X, 0.01);
         Assert.Equal(BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY, fry.rb.Constraints);
         Assert.False(fry.anim.GetBool("Spin"));
         Assert.False(fry.anim.GetBool("Running"));
+    }
+
+    [Theory]
+    [InlineData(2, 0, -2)]
+    [InlineData(3, 0.45f, -2)]
+    [InlineData(4, -0.45f, -2)]
+    [InlineData(12, -2.25f, -2)]
+    [InlineData(13, 0.225f, -2.4f)]
+    public void ACutsPlacesFillRowsAcrossTheTrackFromTheMiddleOut(int place, float x, float z)
+    {
+        Assert.True(Vector3.Distance(new Vector3(x, 0, z), CheckpointLine.Offset(place)) < 1e-4, $"place {place} at {CheckpointLine.Offset(place)}");
+    }
+
+    [Fact]
+    public void ABigCutStandsOnTheTrackWithEveryMemberClearOfTheOthers()
+    {
+        var spots = Enumerable.Range(2, 400).Select(CheckpointLine.Offset).ToList();
+        Assert.All(spots, s => Assert.InRange(s.X, -2.5f, 2.5f));
+        float closest = spots.SelectMany((a, i) => spots.Skip(i + 1).Select(b => Vector3.Distance(a, b))).Min();
+        Assert.True(closest >= 0.4f - 1e-4f, $"two places {closest} apart");
+        float depth = -spots.Min(s => s.Z), width = spots.Max(s => s.X) - spots.Min(s => s.X);
+        Assert.True(depth < 4 * width, $"{depth} deep, {width} wide");
     }
 }

@@ -108,10 +108,12 @@ public class PlayerTests
         Assert.Equal(0f, world.Player.Transform.Position.X, 4);
     }
 
-    [Fact]
-    public void FinishFlightLandsEveryMemberOnTheDishInHalfASecond()
+    [Theory]
+    [InlineData(12, GameWorld.Radius, 0.1f)] // a sprinkle within the leader's radius
+    [InlineData(500, Dish.PlateRadius, 2f)] // a heap over the plate
+    public void FinishFlightLandsEveryMemberOnTheDishInHalfASecond(int members, float reach, float heap)
     {
-        var world = Running(12);
+        var world = Running(members);
         var player = world.Player;
         var dish = new Vector3(0.5f, 1, 25);
         var finish = world.FinishLine(new Vector3(0, 0, 15), dish);
@@ -136,12 +138,14 @@ public class PlayerTests
         Assert.All(crowd, m =>
         {
             var p = m.Transform.Position;
-            Assert.Equal(dish.Y, p.Y, 4);
-            Assert.True(Vector2.Distance(new(p.X, p.Z), new(dish.X, dish.Z)) <= GameWorld.Radius + 1e-4f);
+            Assert.InRange(p.Y, dish.Y, dish.Y + heap);
+            Assert.True(Vector2.Distance(new(p.X, p.Z), new(dish.X, dish.Z)) <= reach + 1e-4f);
             Assert.Equal(90f, m.Transform.EulerAngles.X, 1);
             Assert.Equal(Vector3.Zero, m.rb.Velocity);
         });
         Assert.Equal(dish, player.Transform.Position);
+        // The big crowd piles up: a mound, not a layer.
+        if (members > 100) Assert.Contains(crowd, m => m.Transform.Position.Y > dish.Y + heap / 3);
 
         Touches.Deliver(player, world.Marker(Tag.Checkpoint, Vector3.Zero), ContactKind.TriggerLeave);
         Touches.Deliver(player, finish, ContactKind.TriggerLeave);

@@ -18,10 +18,10 @@ public class LevelOutcomeTests
     [InlineData(5, -1f, true)]   // ... the cobs lifted in the caramel stay inside the walls, and the left lane is clear
     [InlineData(5, 1f, false)]   // ... but not the right one
     [InlineData(7, 0f, false)]   // level 8, hundreds: obstacles in the middle and on both sides in turn
-    [InlineData(7, -1f, false)]
+    [InlineData(7, -1f, true)]   // ... a blob along the left wall loses bites, not the crowd
     [InlineData(7, 1f, false)]
     [InlineData(13, 1f, true)]   // level 14, corn cutter and fire path: the right wall's lane goes through
-    [InlineData(13, -1f, false)]
+    [InlineData(13, -1f, true)]  // ... and the left one too, for a blob
     public void ARunSteeredByAHeldStickEndsOnTheTrackWonOrLostAsTheLevelIsMade(int index, float stick, bool won)
     {
         using var game = new BuiltInGame(level: index, autoplay: true, seed: 1, stick: _ => stick);

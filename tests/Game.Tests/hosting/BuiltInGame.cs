@@ -41,6 +41,10 @@ public sealed class BuiltInGame : IDisposable
     /// <summary>Number of level files in the content.</summary>
     public static int LevelFileCount => Directory.GetFiles(Path.Combine(ContentRoot, "levels"), "*.json").Length;
 
+    /// <summary>The index of the first level whose file names the template (a piece of track the test needs).</summary>
+    public static int FirstLevelWith(string template) => Enumerable.Range(0, LevelFileCount)
+        .First(i => File.ReadAllText(Path.Combine(ContentRoot, "levels", $"level-{i + 1:00}.json")).Contains(template, StringComparison.Ordinal));
+
     public static IEnumerable<object[]> LevelIndices => Enumerable.Range(0, LevelFileCount).Select(i => new object[] { i });
 
     public List<string> Problems() =>

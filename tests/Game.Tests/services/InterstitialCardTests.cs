@@ -54,9 +54,10 @@ public sealed class InterstitialCardTests : IDisposable
     void LoseLevelAndRestart()
     {
         Play("click /Canvas/MainPage/TapToStart");
-        game.Engine.Input.StickX = -1;
+        // The whole crowd lost at once, as to an obstacle: the run ends, whatever the level's layout.
+        game.Host.Advance(1);
+        global::Player.Instance._Follower.Disband();
         Assert.True(game.Host.RunUntil(() => game.Engine.Scene.FindByPath("/Canvas/GameOver")!.ActiveInHierarchy, 60), "level 1 was not lost");
-        game.Engine.Input.StickX = 0;
         Play("click /Canvas/GameOver/Card/Restart");
         Assert.NotNull(Ads.Showing);
     }

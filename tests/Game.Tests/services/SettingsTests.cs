@@ -21,8 +21,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal([Fresh], world.Logs("info"));
         Assert.Equal("Hey, Check this game out.", settings.shareMessage);
         var links = new[] { settings.url_Android_PrivacyPolicy, settings.url_iOS_PrivacyPolicy, settings.url_Android, settings.url_iOS, settings.url_Android_MoreGames, settings.url_iOS_MoreGames };
-        Assert.Single(links.Distinct());
-        Assert.StartsWith("https://", links[0]);
+        Assert.All(links, link => Assert.Equal("", link)); // no address until one is configured
         Assert.All(typeof(GameSettings).GetFields().Where(f => f.FieldType == typeof(string) && !f.Name.StartsWith("url_") && f.Name != "shareMessage"),
             f => Assert.Equal("", (string)f.GetValue(settings)!));
         Assert.False(settings.SoundStatus);
@@ -80,16 +79,29 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void LinkButtonsOpenTheirWebAddressAndAnythingElseIsRefused()
+    public void LinkButtonsShowOnlyWithAnAddressOpenItAndSayOnScreenWhenItFails()
     {
         Store("game-settings.json", """ "url_Android_PrivacyPolicy": "https://example.com/privacy", "url_Android_MoreGames": "file:///etc/passwd" """);
-        var menu = world.Add<SettingsManager>("Settings");
+        var privacy = world.Object("Privacy Policy");
+        var rate = world.Object("Rate Us");
+        var more = world.Object("More Games");
+        var notice = world.Object("Link Notice").AddComponent<Platform.UI.TextLabel>();
+        notice.SceneObject.SetActive(false);
+        var menu = world.Add<SettingsManager>("Settings", m => (m.privacyButton, m.rateButton, m.moreGamesButton, m.linkNotice) = (privacy, rate, more, notice));
+        world.Host.Step();
+        Assert.Equal([true, false, true], new[] { privacy.ActiveSelf, rate.ActiveSelf, more.ActiveSelf });
 
         menu.OpenPrivacyPolicy();
+        Assert.False(notice.SceneObject.ActiveSelf);
         menu.OpenMoreGames();
+        menu.OpenAppURL(); // no address: nothing to open
 
         Assert.Equal(["https://example.com/privacy"], world.Engine.Events.OfKind("link").Select(e => (string)e.Fields["url"]!));
         Assert.Equal(["link refused: \"file:///etc/passwd\" is not an http or https address"], world.Logs("warning"));
+        Assert.True(notice.SceneObject.ActiveSelf);
+        Assert.Equal("That link could not be opened.", notice.Text);
+        world.Host.Advance(3.1);
+        Assert.False(notice.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -114,7 +126,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedSettingsAssetLoadsCleanlyWithWebLinks()
+    public void TheShippedSettingsAssetLoadsCleanlyWithNoWebLinks()
     {
         using var shipped = new ServiceWorld(s => s with { ResourcesDirectory = Path.Combine(AppContext.BaseDirectory, "content", "resources") });
 
@@ -122,7 +134,8 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Empty(shipped.Logs("error"));
         Assert.Empty(shipped.Logs("info"));
-        Assert.All(new[] { settings.PrivacyPolicy, settings.AppUrl, settings.MoreGames }, url => Assert.True(SnackStampede.Services.LinkOpener.IsWebAddress(url)));
+        // No addresses of ours to point at yet: the menu shows none of its link buttons.
+        Assert.All(new[] { settings.PrivacyPolicy, settings.AppUrl, settings.MoreGames }, url => Assert.Equal("", url));
         Assert.NotNull(settings.GetRandomNotification());
     }
 }

@@ -93,7 +93,7 @@ public class CornCutterTests
     }
 
     [Fact]
-    public void TapsOnConsecutiveFramesEachGiveABatchLinedUpTwoToSixBehindAndAThrownCob()
+    public void TapsOnConsecutiveFramesEachGiveABatchAtTheNextPlacesRoundTheLeaderAndAThrownCob()
     {
         var rig = new Rig();
         rig.Enter();
@@ -112,7 +112,8 @@ public class CornCutterTests
         for (int i = 0; i < kernels.Count; i++)
         {
             var at = kernels[i].Transform.Position;
-            Assert.Equal(leader.Z - (i % 5 + 2), at.Z, 0.001);
+            Assert.Equal(leader.X + CheckpointLine.Offset(i + 2).X, at.X, 0.001);
+            Assert.Equal(leader.Z - 2, at.Z, 0.001);
             Assert.Equal(leader.Y - 0.0753f, at.Y, 0.001);
             Assert.False(kernels[i].isFollow);
             Assert.Equal(BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY, kernels[i].rb.Constraints);

@@ -108,7 +108,7 @@ public class FrenchFriesCutterTests
     }
 
     [Fact]
-    public void ThreeTapsOfFourGiveTwelveFriesLinedUpTwoToFiveBehindTheLeader()
+    public void ThreeTapsOfFourGiveTwelveFriesEachAtAPlaceOfItsOwnRoundTheLeader()
     {
         var rig = new Rig();
         rig.Swallow();
@@ -127,9 +127,11 @@ public class FrenchFriesCutterTests
         for (int i = 0; i < fries.Count; i++)
         {
             var at = fries[i].Transform.Position;
-            Assert.Equal(leader.Z - (i % 4 + 2), at.Z, 0.001);
+            // Later batches take the next places: eleven across 2 units behind, the twelfth in the row behind.
+            var place = leader + CheckpointLine.Offset(i + 2);
+            Assert.Equal(place.X, at.X, 0.001);
+            Assert.Equal(i < 11 ? leader.Z - 2 : leader.Z - 2.4f, at.Z, 0.001);
             Assert.Equal(leader.Y, at.Y, 0.001);
-            Assert.InRange(at.X, 0.3f - 0.75f, 0.3f + 0.75f);
             Assert.Equal(0, fries[i].Transform.EulerAngles.X, 0.01);
             Assert.False(fries[i].isFollow);
             Assert.Equal(BodyConstraints.FreezeRotation | BodyConstraints.FreezePositionY, fries[i].rb.Constraints);

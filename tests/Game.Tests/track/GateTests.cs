@@ -143,11 +143,11 @@ public class GateTests
         Assert.Equal(crowd.Take(Math.Min(before, after)), list.Take(Math.Min(before, after)));
         foreach (var added in list.Skip(before))
         {
-            // Across the gate while the copies fit there (seven a row), in a row behind it for the eighth.
-            var offset = added.Transform.Position - gate.Transform.Position;
+            // Round the leader, at the gate's height, none more than half a unit ahead of it.
+            var offset = added.Transform.Position - scene.Leader.Transform.Position;
             Assert.InRange(offset.X, -1.2f, 1.2f);
-            Assert.Equal(0, offset.Y);
-            Assert.InRange(offset.Z, after - before > 7 ? -0.5f : 0, 0);
+            Assert.Equal(0, added.Transform.Position.Y - gate.Transform.Position.Y);
+            Assert.InRange(offset.Z, -2f, 0.5f);
         }
 
         var dropped = crowd.Skip(after).ToList();

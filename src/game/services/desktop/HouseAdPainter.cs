@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
+using SnackStampede.Art;
 using SnackStampede.Hosting;
 
 namespace SnackStampede.Services;
@@ -12,6 +13,10 @@ namespace SnackStampede.Services;
 public sealed class HouseAdPainter(AdProvider ads, UiFont font, Func<float>? beside = null)
 {
     static readonly Color Ink = new(0.25f, 0.18f, 0.32f), Sun = new(1f, 0.78f, 0.25f), Cream = new(1f, 0.97f, 0.9f);
+    const int PictureSize = 512;
+
+    // The game's own potato, drawn once when a card first shows.
+    TextureData? picture;
 
     public void Draw()
     {
@@ -35,8 +40,11 @@ public sealed class HouseAdPainter(AdProvider ads, UiFont font, Func<float>? bes
         var card = HouseAdLayout.Card;
         Draw2D.FillRoundedRect(card, 60, Cream);
         Draw2D.FillVerticalGradient(new ScreenRect(card.X + 60, card.Y + 220, card.Width - 120, 700), new Color(1f, 0.62f, 0.2f), new Color(0.95f, 0.3f, 0.35f));
-        font.DrawText("CRISPY!", new Vector2(card.Center.X, card.Y + 570), 150, Cream, 0, TextAnchor.MiddleCenter);
-        font.DrawText("A house ad", new Vector2(card.Center.X, card.Y + 1030), 64, Ink, 0, TextAnchor.MiddleCenter);
+        picture ??= AppIcon.Draw(PictureSize);
+        Draw2D.DrawTexture(picture, new ScreenRect(0, 0, PictureSize, PictureSize),
+            new ScreenRect(card.Center.X - 230, card.Y + 250, 460, 460), Color.White);
+        font.DrawText("CRISPY!", new Vector2(card.Center.X, card.Y + 820), 130, Cream, 0, TextAnchor.MiddleCenter);
+        font.DrawText("Snack Stampede", new Vector2(card.Center.X, card.Y + 1030), 64, Ink, 0, TextAnchor.MiddleCenter);
         font.DrawText("Fries, corn and potatoes are waiting.", new Vector2(card.Center.X, card.Y + 1120), 44, Ink, 0, TextAnchor.MiddleCenter);
         var close = HouseAdLayout.Close;
         Draw2D.FillCircle(close.Center, close.Width / 2, Ink);
