@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Scenes;
 
 namespace Platform.Content;
@@ -106,6 +107,7 @@ internal sealed class LoadSession(Engine engine, string root)
         return assets;
     }
 
+[UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimRoots.Reason)]
     object? ReadAsset(ContentNode top)
     {
         if (top.Kind != ContentNodeKind.Object || top["class"] is not { IsString: true } name)
