@@ -8,11 +8,14 @@ namespace Bench;
 
 /// <summary>
 /// The same crowd drawn by raylib alone, as a hand-written game would: the world shader, one
-/// DrawMeshInstanced for the members and one for the floor, into a portrait target shown letterboxed.
+/// DrawMeshInstanced for the members and one for the floor, into a portrait target of the window's pixels shown letterboxed.
 /// </summary>
 public sealed unsafe class BareRenderSide : IDisposable
 {
     const int Width = GameScreen.Width, Height = GameScreen.Height;
+
+    // The portrait window's own pixels, which the engine's window draws into too.
+    static readonly (int Width, int Height) Pixels = (WindowSettings.Default.Width, WindowSettings.Default.Height);
 
     // The engine's default rim and highlight, which both sides' materials keep.
     static readonly Platform.Rendering.Material Surface = new("default", PColor.White);
@@ -32,7 +35,7 @@ public sealed unsafe class BareRenderSide : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowSettings.Default.Width, WindowSettings.Default.Height, "bare raylib");
         Raylib.SetTargetFPS(0);
-        target = Raylib.LoadRenderTexture(Width, Height);
+        target = Raylib.LoadRenderTexture(Pixels.Width, Pixels.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
         shader = Raylib.LoadShaderFromMemory(LitShader.VertexSource, LitShader.FragmentSource);
@@ -63,14 +66,14 @@ public sealed unsafe class BareRenderSide : IDisposable
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 36, 255));
-        Raylib.DrawRectangleGradientV(0, 0, Width, Height, SkyGradient.Day.Top.ToRaylib(), SkyGradient.Day.Bottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, Pixels.Width, Pixels.Height, SkyGradient.Day.Top.ToRaylib(), SkyGradient.Day.Bottom.ToRaylib());
         if (memberTransforms.Length > 0) DrawScene();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 36, 255));
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height).Destination;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(box.X, box.Y, box.Width, box.Height),
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Pixels.Width, -Pixels.Height), new Rectangle(box.X, box.Y, box.Width, box.Height),
             Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }

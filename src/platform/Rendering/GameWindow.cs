@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Platform.Rendering;
 
 /// <summary>
-/// The desktop window: draws each frame into a target as tall as the game's reference size and as wide as the
-/// window's shape asks (from the portrait play area up to 21:9), and presents it scaled to fit, with bars only
-/// beyond those shapes. The play area is the target's centre column.
+/// The desktop window: draws each frame, in reference units, into a view as tall as the game's reference size and
+/// as wide as the window's shape asks (from the portrait play area up to 21:9), and presents it scaled to fit,
+/// with bars only beyond those shapes. The play area is the view's centre column. The view's pixels are the
+/// window's own (never more than the reference size): a software renderer's time goes on fill.
 /// Use on one thread: UpdateView, BeginFrame, draw 3D, then 2D between BeginPlayArea and EndPlayArea, EndFrame.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -27,6 +28,7 @@ public sealed class GameWindow : IDisposable
     private WindowPosition windowedPosition;
     private bool inFrame;
     private int viewWidth;
+    private (int Width, int Height) pixels;
     private string? pendingScreenshot;
     private bool screenshotAsked;
     private bool grabWindow;
@@ -77,17 +79,22 @@ public sealed class GameWindow : IDisposable
     /// <summary>The view drawn into, in reference pixels: the play area's height, and its width or more.</summary>
     public Vector2 ViewSize => new(viewWidth, ReferenceHeight);
 
-    /// <summary>Fits the view to the window's shape; call before each frame (the target is remade when it changes).</summary>
+    /// <summary>The target's size in pixels: the view at the scale it is shown in the window, at most the reference.</summary>
+    public (int Width, int Height) PixelSize => pixels;
+
+    /// <summary>Fits the view to the window's shape and size; call before each frame (the target is remade when it changes).</summary>
     public void UpdateView()
     {
         var (width, height) = (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        // Even, so the play area's column starts on a whole pixel.
+        // Even, so the play area's column starts on a whole reference pixel.
         var wanted = (int)MathF.Round(ReferenceHeight * (float)width / height / 2) * 2;
         var fitted = Math.Clamp(wanted, ReferenceWidth, (int)(ReferenceHeight * WidestAspect) / 2 * 2);
-        if (fitted == viewWidth) return;
+        var scale = MathF.Min(1, Letterbox.Fit(width, height, fitted, ReferenceHeight).Scale);
+        var wantedPixels = (Math.Max(1, (int)MathF.Round(fitted * scale)), Math.Max(1, (int)MathF.Round(ReferenceHeight * scale)));
+        if (fitted == viewWidth && wantedPixels == pixels) return;
         if (viewWidth > 0) Raylib.UnloadRenderTexture(target);
-        viewWidth = fitted;
-        target = Raylib.LoadRenderTexture(viewWidth, ReferenceHeight);
+        (viewWidth, pixels) = (fitted, wantedPixels);
+        target = Raylib.LoadRenderTexture(pixels.Width, pixels.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
@@ -201,7 +208,7 @@ public sealed class GameWindow : IDisposable
         screenshotAsked = true;
     }
 
-    /// <summary>Starts a frame: binds the portrait target, cleared, for drawing.</summary>
+    /// <summary>Starts a frame: binds the target, cleared, for drawing in reference units.</summary>
     public void BeginFrame()
     {
         if (!IsFullscreen && Raylib.IsWindowResized())
@@ -210,6 +217,11 @@ public sealed class GameWindow : IDisposable
         inFrame = true;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(BarColor);
+        // The 3D pass sets its own projection and puts this one back after.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, viewWidth, ReferenceHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     /// <summary>Moves 2D drawing into the play area's column, so it draws in play-area coordinates.</summary>
@@ -245,11 +257,15 @@ public sealed class GameWindow : IDisposable
         return Present();
     }
 
-    /// <summary>The last finished frame at the reference resolution (the whole view), top row first.</summary>
+    /// <summary>
+    /// The last finished frame at the reference resolution (the whole view, enlarged from the target's pixels when
+    /// the window is smaller), top row first.
+    /// </summary>
     public TextureData ReadFrame()
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image); // GL keeps render targets bottom row first
+        if (pixels != (viewWidth, ReferenceHeight)) Raylib.ImageResize(ref image, viewWidth, ReferenceHeight);
         return Opaque(image);
     }
 
@@ -302,7 +318,7 @@ public sealed class GameWindow : IDisposable
         // Blended draws leave the target's alpha below 1; copied without blending, the picture stays opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, viewWidth, -ReferenceHeight),
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, pixels.Width, -pixels.Height),
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

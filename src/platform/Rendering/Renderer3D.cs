@@ -32,7 +32,7 @@ public sealed class Renderer3D : IDisposable
     /// <summary>The height of the ground the blob shadows lie on.</summary>
     public float GroundHeight { get; set; }
 
-    /// <summary>The size of the picture drawn into, in pixels: the window's reference resolution.</summary>
+    /// <summary>The size of the picture drawn into, in reference pixels (the target may hold fewer).</summary>
     public Vector2 Viewport { get; set; }
 
     /// <summary>Instanced draw calls of the last frame: one per mesh and look, and one for all the blob shadows.</summary>

@@ -64,6 +64,32 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(3, renderer.DrawCalls); // the two looks and the shadows
     }
 
+    [WindowFact]
+    public void TheFrameIsDrawnAtTheWindowsPixelsWithTheReferenceCoordinatesScaledOntoThem()
+    {
+        // Portrait and landscape (sizes that fit the test screen, which would shrink a bigger window).
+        foreach (var (size, pixels) in new[] { ((540, 960), (540, 960)), ((1200, 720), (1200, 720)) })
+        {
+            using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size);
+            Assert.Equal(pixels, window.PixelSize);
+            window.BeginFrame();
+            window.BeginPlayArea();
+            Draw2D.FillRect(new ScreenRect(TestScreen.Width / 2f, 0, TestScreen.Width / 2f, TestScreen.Height), new Color(1, 0, 0));
+            window.EndPlayArea();
+            window.EndFrame();
+
+            var frame = window.ReadFrame();
+            Assert.Equal(window.ViewSize, new Vector2(frame.Width, frame.Height));
+            var shown = window.ReadWindow();
+            var box = window.Letterbox;
+            foreach (var (x, red) in new[] { (0.3f, false), (0.7f, true), (0.95f, true) })
+            {
+                var at = box.ToWindow(new Vector2(window.PlayAreaOffset + x * TestScreen.Width, TestScreen.Height * 0.9f));
+                Assert.True(IsRed(shown.GetPixel((int)at.X, (int)at.Y)) == red, $"{size}: the pixel at {x:P0} across the play area");
+            }
+        }
+    }
+
     private static bool IsRed(Color c) => c.R > 0.4f && c.G < 0.25f && c.B < 0.25f;
 
     private static bool IsBlue(Color c) => c.B > 0.4f && c.R < 0.25f && c.G < 0.25f;
