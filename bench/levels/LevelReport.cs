@@ -4,7 +4,7 @@ using System.Text;
 namespace Bench.Levels;
 
 /// <summary>The level report's figures from every run, as result lines and as docs/levels.md.</summary>
-public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inARow)
+public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inARow, LevelSetFigures set)
 {
     IEnumerable<LevelRun> Of(int level, string player) => runs.Where(r => r.Level == level && r.Player == player);
 
@@ -16,11 +16,7 @@ public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inA
         _ => "missing",
     };
 
-    double RandomLossRate(int level)
-    {
-        var random = Of(level, LevelPlayers.Random).ToList();
-        return random.Count == 0 ? double.NaN : (double)random.Count(r => r.Outcome == LevelOutcome.Lost) / random.Count;
-    }
+    double RandomLossRate(int level) => set.RandomLossRate(level);
 
     double ThirdLossRate(int third)
     {
@@ -41,24 +37,24 @@ public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inA
             yield return ($"levels.{l}.peak_crowd", I(Auto(l)?.PeakCrowd ?? 0));
             yield return ($"levels.{l}.seconds", F(Auto(l)?.Seconds ?? 0, "0.0"));
         }
-        yield return ("levels.autoplay_wins", I(Enumerable.Range(1, count).Count(l => Outcome(l, LevelPlayers.Autoplay) == "won")));
+        foreach (var line in set.OutcomeLines()) yield return line;
         yield return ("levels.autoplay_in_a_row", I(inARow));
-        yield return ("levels.no_steer_losses", I(Enumerable.Range(1, count).Count(l => Outcome(l, LevelPlayers.NoSteer) == "lost")));
         yield return ("levels.random_loss_rate.first_third", F(ThirdLossRate(0), "0.00"));
         yield return ("levels.random_loss_rate.last_third", F(ThirdLossRate(2), "0.00"));
-        yield return ("levels.levels_peaking_at_300", I(Enumerable.Range(1, count).Count(l => Auto(l)?.PeakCrowd >= 300)));
-        yield return ("levels.unended_runs", I(runs.Count(r => r.Outcome == LevelOutcome.Unended)));
+        foreach (var line in set.DangerLines()) yield return line;
+        foreach (var line in set.CrowdLines()) yield return line;
+        foreach (var line in set.ContentLines()) yield return line;
         yield return ("levels.runs", I(runs.Count));
     }
 
-    public void WriteMarkdown(string path, string shots)
+    public void WriteMarkdown(string path, string shots, Action<StringBuilder> notes)
     {
         var md = new StringBuilder();
         md.AppendLine("# The levels");
         md.AppendLine();
         md.AppendLine("Written by `dotnet run -c Release --project bench -- levels`: every level played by the built-in player");
         md.AppendLine("(autoplay), a player who never steers (taps start, taps at the cutters, presses continue), one who holds");
-        md.AppendLine($"the stick left, one who holds it right, and {runs.Count(r => r.Player == LevelPlayers.Random) / Math.Max(1, count)} seeded random players who steer at random and");
+        md.AppendLine($"the stick left, one who holds it right, and {runs.Count(r => r.Player == LevelPlayers.Random && r.Level == 1)} seeded random players who steer at random and");
         md.AppendLine("play the flow as the others do. Peak crowd and seconds are the built-in player's run; each picture is");
         md.AppendLine("that run at its busiest moment.");
         md.AppendLine();
@@ -68,9 +64,11 @@ public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inA
             md.AppendLine($"| {l} | {Teaches(l)} | {Outcome(l, LevelPlayers.Autoplay)} | {Outcome(l, LevelPlayers.NoSteer)} | {Outcome(l, LevelPlayers.HoldLeft)} | " +
                 $"{Outcome(l, LevelPlayers.HoldRight)} | {F(RandomLossRate(l), "0.00")} | {Auto(l)?.PeakCrowd} | {F(Auto(l)?.Seconds ?? 0, "0.0")} |");
         md.AppendLine();
-        md.AppendLine($"All levels in a row from a fresh data folder, built-in player: {inARow} of {count} won. Runs that did not end: " +
+        md.AppendLine($"All levels in a row from a fresh data folder and the first {LevelSession.MadeInARow} made levels after them, built-in player: " +
+            $"{inARow} of {count + LevelSession.MadeInARow} won. Runs that did not end: " +
             $"{runs.Count(r => r.Outcome == LevelOutcome.Unended)} of {runs.Count}.");
         md.AppendLine();
+        notes(md);
         for (int l = 1; l <= count; l++)
         {
             md.AppendLine($"## Level {l}");
@@ -84,10 +82,13 @@ public sealed class LevelReport(int count, IReadOnlyList<LevelRun> runs, int inA
         Console.Error.WriteLine($"report: {path}");
     }
 
+    /// <summary>The file of a hand-made level.</summary>
+    public static string LevelFile(int level) => Path.Combine(AppContext.BaseDirectory, "content", "levels", $"level-{level:00}.json");
+
     // The comment each level file opens with.
     static string Teaches(int level)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "content", "levels", $"level-{level:00}.json");
+        var file = LevelFile(level);
         var first = File.Exists(file) ? File.ReadLines(file).FirstOrDefault() ?? "" : "";
         return first.StartsWith("//", StringComparison.Ordinal) ? first[2..].Trim() : "";
     }

@@ -22,11 +22,13 @@ public sealed class LevelSession : IDisposable
         session.Start();
         Engine.InputSources.Add(input);
         host = new HeadlessHost(Engine);
+        LevelCount = session.LevelCount ?? 0;
     }
 
     public Engine Engine => session.Engine;
 
-    public int LevelCount => session.LevelCount ?? 0;
+    /// <summary>The hand-made levels; a level index past them plays a made level.</summary>
+    public int LevelCount { get; }
 
     /// <summary>Plays one run; <paramref name="watch"/> sees every frame with the crowd's size.</summary>
     public LevelRun Play(int level, string player, int seed, double capSeconds, Action<Engine, int>? watch = null)
@@ -34,7 +36,8 @@ public sealed class LevelSession : IDisposable
         input.Player = LevelPlayers.Make(player, seed);
         Engine.Events.Clear();
         Engine.Random.Reseed(seed);
-        GameSession.StartAtLevel(Engine, level);
+        if (level < LevelCount) GameSession.StartAtLevel(Engine, level);
+        else GameSession.StartAtMadeLevel(Engine, level + 1, LevelCount);
         Engine.LoadScene();
         host.Step();
         double start = Engine.Clock.GameTime;
@@ -55,15 +58,19 @@ public sealed class LevelSession : IDisposable
         return new LevelRun(level + 1, player, seed, outcome, Engine.Clock.GameTime - start, peak);
     }
 
+    /// <summary>Made levels played in a row after the hand-made set: the game goes on past it.</summary>
+    public const int MadeInARow = 2;
+
     /// <summary>
     /// The built-in player from the stored level of a fresh data folder, through the game's own flow (complete,
-    /// continue, next level's load) until a level is lost or not ended in time; returns the levels won in a row.
+    /// continue, next level's load) until a level is lost or not ended in time, through the hand-made set and
+    /// <see cref="MadeInARow"/> made levels; returns the levels won in a row.
     /// </summary>
     public int PlayInARow(double capPerLevel)
     {
         input.Player = LevelPlayers.Make(LevelPlayers.Autoplay, 1);
         int won = 0;
-        while (won < LevelCount)
+        while (won < LevelCount + MadeInARow)
         {
             int loads = Engine.SceneLoads;
             bool ended = host.RunUntil(() => GameManager.Instance is { } g && (g.isLevelComplete || g.isGameOver), capPerLevel);

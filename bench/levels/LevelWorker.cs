@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Bench.Levels;
 
 /// <summary>
-/// One process of the level report: `levels-worker LEVEL RANDOMS [SHOT]` plays one level (1-based) with every
-/// player, the built-in one first (its time sets the others' cap), and prints a line per run;
-/// `levels-worker in-a-row` plays every level in a row from a fresh data folder; `levels-worker shop` gives the
-/// shop's balance figures.
+/// One process of the level report: `levels-worker LEVEL RANDOMS [SHOT]` plays one level (1-based; past the
+/// hand-made set, a made one) with every player, the built-in one first (its time sets the others' cap), and prints
+/// a line per run; `levels-worker in-a-row` plays every level in a row from a fresh data folder; `levels-worker shop`
+/// gives the shop's balance figures.
 /// </summary>
 public static class LevelWorker
 {

@@ -16,9 +16,11 @@ public static class LevelsBench
     {
         bool quick = args.Contains("--quick");
         int randoms = quick ? 5 : 20;
+        int made = Option(args, "--made") ?? (quick ? 0 : 100);
         int jobs = Math.Clamp(Environment.ProcessorCount / 3, 1, 5);
         var shots = quick ? OutputPaths.Scratch : Directory.CreateDirectory(Path.Combine(OutputPaths.Docs, "levels")).FullName;
-        int count = CountLevels();
+        var starts = StartingCrowds();
+        int count = starts.Count;
         var clock = Stopwatch.StartNew();
 
         var runs = new List<LevelRun>();
@@ -27,6 +29,8 @@ public static class LevelsBench
         var shop = new List<(string, string)>();
         var work = new List<string[]> { new[] { "in-a-row" }, new[] { "shop" } };
         work.AddRange(Enumerable.Range(1, count).Select(l => new[] { I(l), I(randoms), Shot(shots, l) }));
+        // Made levels are many: fewer random players each, and no pictures.
+        work.AddRange(Enumerable.Range(count + 1, made).Select(l => new[] { I(l), I(Math.Min(randoms, MadeRandoms)) }));
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, a =>
         {
             foreach (var line in Worker(a))
@@ -38,9 +42,21 @@ public static class LevelsBench
                     else if (line.StartsWith("shop: ", StringComparison.Ordinal) && line[6..].Split(' ') is [var key, var value]) shop.Add((key, value));
                 }
         });
-        var report = new LevelReport(count, runs, inARow);
-        if (!quick) report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots);
+        var outlines = starts.Select((start, i) => (LevelOutline.Read(File.ReadAllText(LevelReport.LevelFile(i + 1))), start)).ToList();
+        var set = new LevelSetFigures(runs, outlines);
+        var madeLevels = Enumerable.Range(count + 1, made).Select(n => LevelMaker.Make(n, count)).Select(l => (l.Outline, l.Start)).ToList();
+        var madeSet = new LevelSetFigures(runs, madeLevels, count + 1, "levels.made");
+        var report = new LevelReport(count, runs, inARow, set);
+        var madeLines = made > 0 ? madeSet.OutcomeLines().Concat(madeSet.DangerLines()).Concat(madeSet.CrowdLines()).Concat(madeSet.ContentLines()).ToList() : [];
+        if (!quick)
+        {
+            const string plot = "loss-and-peak.png";
+            LevelPlot.Write(Path.Combine(shots, plot), set, madeSet);
+            var setLines = set.OutcomeLines().Concat(set.DangerLines()).Concat(set.CrowdLines()).Concat(set.ContentLines()).ToList();
+            report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots, md => LevelNotes.Append(md, setLines, madeSet, madeLines, plot));
+        }
         foreach (var line in report.Lines()) yield return line;
+        foreach (var line in madeLines) yield return line;
         foreach (var (level, aspect, worstHit) in shapes.OrderBy(s => s.Level))
         {
             yield return ($"levels.{level}.crowd_aspect_p90", aspect);
@@ -50,18 +66,27 @@ public static class LevelsBench
         yield return ("levels.wall_seconds", I(Math.Round(clock.Elapsed.TotalSeconds)));
     }
 
+    const int MadeRandoms = 5;
+
     static string I(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    static int? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : null;
+    }
 
     public static string Shot(string folder, int level) => Path.Combine(folder, $"level-{level:00}.png");
 
-    static int CountLevels()
+    // Each hand-made level's starting crowd, from its record.
+    static List<int> StartingCrowds()
     {
         var scene = Path.Combine(AppContext.BaseDirectory, "content", "main.scene.json");
         var data = Directory.CreateTempSubdirectory("bench-levels-count-").FullName;
         try
         {
             using var session = new LevelSession(scene, data);
-            return session.LevelCount;
+            return [.. GameManager.Instance._LevelManager.Take(session.LevelCount).Select(r => r.spawnAmount)];
         }
         finally
         {

@@ -1,7 +1,11 @@
 using Platform.Content;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using SnackStampede.Hosting;
+
+ParentConsole.Attach();
+ShippedFiles.FindNativeLibraries();
 
 var (options, error, exitCode) = CommandLine.Parse(args, Console.Out);
 if (error is not null)
@@ -11,7 +15,19 @@ if (error is not null)
 }
 if (options is null) return exitCode ?? 0;
 
+if (Glibc.Problem() is { } lacking)
+{
+    Console.Error.WriteLine($"snack-stampede: {lacking}");
+    return 2;
+}
+
 if (options.CheckContent) return ContentCheck.Run(options, Console.Out, Console.Error);
+
+if (!options.Headless && !File.Exists(UiFont.ShippedPath))
+{
+    Console.Error.WriteLine($"snack-stampede: the game's font {UiFont.ShippedPath} is missing; unpack the whole archive again");
+    return 2;
+}
 
 if (!options.Headless && !Display.IsAvailable())
 {

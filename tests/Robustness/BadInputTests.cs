@@ -104,4 +104,14 @@ public sealed class BadInputTests
         string[] full = [.. scene, .. data, .. args];
         GameProcess.Run(full).AssertRefusedInOneLine(expected);
     }
+
+    [Fact]
+    public void AGameWithoutItsFontFileSaysSoInOneLine()
+    {
+        var game = Directory.CreateTempSubdirectory("no-font-").FullName;
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory))
+            File.Copy(file, Path.Combine(game, Path.GetFileName(file)));
+        string[] args = [Path.Combine(game, "snack-stampede.dll"), "--scene", Scene, "--data-dir", Directory.CreateTempSubdirectory("data-").FullName];
+        ChildProcess.Run("dotnet", args).AssertRefusedInOneLine(Path.Combine(game, "fonts", "Inter-Bold.ttf") + " is missing");
+    }
 }

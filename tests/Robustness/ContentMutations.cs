@@ -74,7 +74,7 @@ public static class ContentMutations
             n => (n["fields"] ??= new JsonObject())["meshes"] = new JsonArray("no-such-mesh"))),
         Tree("unknown object key", "unknown key \"colour\"", t => t.Change(IsObject, n => n["colour"] = "red")),
         Tree("misspelt operation", "no operation \"OnTapToStrat\" on GameManager", t => t.Change(IsTapToStart, n => n["operation"] = "OnTapToStrat")),
-        Tree("operation that is not public", "GameManager.NextLevelIndex is not public", t => t.Change(IsTapToStart, n => n["operation"] = "NextLevelIndex")),
+        Tree("operation that is not public", "GameManager.Next is not public", t => t.Change(IsTapToStart, n => n["operation"] = "Next")),
         Tree("override path dangling", "matches no object", t => t.Change(n => IsOverride(n) && Has(n, "path"), n => n["path"] = "No/Such/Child")),
         Tree("override of an unknown component", "unknown component type", t => t.Change(n => IsOverride(n) && Has(n, "component"), n => n["component"] = "NoSuchComponent")),
         Tree("template containing itself", "instance of itself", t =>

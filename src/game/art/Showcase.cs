@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Platform;
 using Platform.Content;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace SnackStampede.Art;
@@ -39,7 +40,7 @@ public static class Showcase
     /// </summary>
     public static void Build(Engine engine, string? contentRoot = null)
     {
-        contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
+        contentRoot ??= ShippedFiles.Data("content");
         var library = engine.Assets;
         if (!library.Contains(ArtLibrary.Names.First())) ArtLibrary.Register(engine);
 
@@ -116,8 +117,7 @@ public static class Showcase
 
     private static JsonObject SceneJson(List<string> props, JsonObject? wardrobe)
     {
-        var level = new JsonArray();
-        foreach (var o in SkinRow(wardrobe)) level.Add(o);
+        var level = new List<JsonNode>(SkinRow(wardrobe));
         // The members and the popcorn in one row, centred, 3 apart.
         float Slot(int i) => (i - Members.Length / 2f) * 3f;
         for (var i = 0; i < Members.Length; i++)
@@ -162,7 +162,7 @@ public static class Showcase
                         }),
                     ],
                     new JsonArray(new JsonObject { ["name"] = "Crowd" }), "Player"),
-                Plain("Levels", Vector3.Zero, Vector3.Zero, [], new JsonArray(new JsonObject { ["name"] = "Showcase", ["children"] = level })),
+                Plain("Levels", Vector3.Zero, Vector3.Zero, [], new JsonArray(new JsonObject { ["name"] = "Showcase", ["children"] = new JsonArray([.. level]) })),
                 Plain("Managers", Vector3.Zero, Vector3.Zero, [Component("GameManager", new JsonObject
                 {
                     ["levels"] = "/Levels",
@@ -216,5 +216,5 @@ public static class Showcase
 
     private static JsonObject Component(string type, JsonObject fields) => new() { ["type"] = type, ["fields"] = fields };
 
-    private static JsonArray Vector(Vector3 v) => [v.X, v.Y, v.Z];
+    private static JsonArray Vector(Vector3 v) => new(JsonValue.Create(v.X), JsonValue.Create(v.Y), JsonValue.Create(v.Z));
 }

@@ -3,11 +3,12 @@ using Platform.Scenes;
 
 /// <summary>
 /// What a member joining the crowd at a gate must be: what most of the crowd's members are now. The peeler peels
-/// members and the fire path pops them while the leader's kind stays as it was, so the members tell. A copy also
+/// members, the fire path pops them and the stations sauce them while the leader's kind stays as it was, so the
+/// members tell. A copy also
 /// rides as they do: a cutter's fries and kernels are held at the leader's height, and one left at the gate's
 /// floor level would start inside the track and stay caught there.
 /// </summary>
-public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Kind, bool Popped, Follower? Model)
+public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Kind, bool Popped, Follower? Model, bool Ketchup, bool Pepper)
 {
     public static CrowdLook Of(Player leader)
     {
@@ -16,10 +17,15 @@ public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Ki
             ? leader._FollowerType
             : members.GroupBy(m => m._FollowerType).MaxBy(g => g.Count())!.Key;
         var kernels = members.OfType<Popcorn>().ToList();
-        bool popped = kernels.Count(k => k.IsPopped) * 2 > kernels.Count;
+        bool popped = Most(kernels, k => k.IsPopped);
         var model = members.LastOrDefault(m => !m.IsDestroyed && m._FollowerType == kind);
-        return new CrowdLook(leader.prefabs[(int)kind], kind, popped, model);
+        var fries = members.OfType<FrenchFry>().ToList();
+        bool ketchup = Most(fries, f => f.HasKetchup);
+        bool pepper = kind == FollowerType.FrenchFries ? Most(fries, f => f.IsPeppered) : Most(kernels, k => k.IsPeppered);
+        return new CrowdLook(leader.prefabs[(int)kind], kind, popped, model, ketchup, pepper);
     }
+
+    static bool Most<T>(List<T> members, Func<T, bool> has) => members.Count(has) * 2 > members.Count;
 
     /// <summary>Where copies stand at <paramref name="spot"/>: at the height of the members they join.</summary>
     public Vector3 Stand(Vector3 spot) => LiveModel is { } model ? spot with { Y = model.Transform.Position.Y } : spot;
@@ -27,14 +33,21 @@ public readonly record struct CrowdLook(ObjectTemplate Template, FollowerType Ki
     // The crowd's member chosen as the gate fired may have been lost since.
     Follower? LiveModel => Model is { IsDestroyed: false } model ? model : null;
 
-    /// <summary>Gives a new copy of <see cref="Template"/> the crowd's look: peeled, or popped.</summary>
+    /// <summary>Gives a new copy of <see cref="Template"/> the crowd's look: peeled, or popped, and sauced.</summary>
     public void Dress(Follower copy)
     {
         if (LiveModel is { } model) copy.rb.Constraints = model.rb.Constraints;
         switch (copy)
         {
             case Potato potato when Kind == FollowerType.PeelsPotato: potato.PeelsOff(); break;
-            case Popcorn kernel when Popped: kernel.Pop(); break;
+            case FrenchFry fry:
+                if (Ketchup) fry.TakeKetchup();
+                if (Pepper) fry.TakePepper();
+                break;
+            case Popcorn kernel:
+                if (Popped) kernel.Pop();
+                if (Pepper) kernel.TakePepper();
+                break;
         }
     }
 }

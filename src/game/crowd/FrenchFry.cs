@@ -15,15 +15,23 @@ public sealed class FrenchFry : Follower
         if (other.SceneObject.GetComponent<TagManager>() is not { } marker) return;
         switch (marker._Tag)
         {
-            case Tag.Ketchup:
-                ketchup.SetActive(true);
-                break;
-            case Tag.PeeperBottle:
-                var peppered = frenchFries.Materials[1];
-                peppered.SetColor("_BaseColor", Color.White);
-                peppered.SetTexture("_BaseMap", pepperChipsTexture);
-                break;
+            case Tag.Ketchup: TakeKetchup(); break;
+            case Tag.PeeperBottle: TakePepper(); break;
         }
+    }
+
+    public bool HasKetchup => ketchup.ActiveSelf;
+
+    public bool IsPeppered { get; private set; }
+
+    public void TakeKetchup() => ketchup.SetActive(true);
+
+    public void TakePepper()
+    {
+        IsPeppered = true;
+        var peppered = frenchFries.Materials[1];
+        peppered.SetColor("_BaseColor", Color.White);
+        peppered.SetTexture("_BaseMap", pepperChipsTexture);
     }
 
     public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, 0);

@@ -97,7 +97,14 @@ public sealed class Popcorn : Follower
     protected override void OnTriggerEnter(ContactVolume other)
     {
         base.OnTriggerEnter(other);
-        if (other.SceneObject.GetComponent<TagManager>() is { _Tag: Tag.PeeperBottle })
-            popcornMesh.Material?.SetColor("_AlbedoColor", PepperTint);
+        if (other.SceneObject.GetComponent<TagManager>() is { _Tag: Tag.PeeperBottle }) TakePepper();
+    }
+
+    public bool IsPeppered { get; private set; }
+
+    public void TakePepper()
+    {
+        IsPeppered = true;
+        popcornMesh.Material?.SetColor("_AlbedoColor", PepperTint);
     }
 }

@@ -16,9 +16,13 @@ public partial class GameManager : SceneComponent
     public bool isGameStart;
     public int levelCounter;
     public int levelManager;
+    public int madeLevel;
+    int handMade;
     public bool isTouchDown;
     // A --level run keeps the player's stored level until the player continues from the level it played.
-    [NonSerialized] (int Index, int Counter)? advanceOnContinue;
+    [NonSerialized] (int Index, int Made, int Counter)? advanceOnContinue;
+    // The record the live level started from, hand-made or made.
+    [NonSerialized] LevelManager? liveRecord;
 
     /// <summary>The first active level controller of the loaded scene, cached until it is destroyed.</summary>
     public static GameManager Instance => SceneLookup<GameManager>.Find();
@@ -29,7 +33,8 @@ public partial class GameManager : SceneComponent
         Engine.Clock.TargetFrameRate = 90;
         Engine.Clock.VSyncCount = 0;
 
-        for (int i = 0; i < levels.ChildCount; i++) levels.GetChild(i).SetActive(false);
+        handMade = levels.ChildCount;
+        for (int i = 0; i < handMade; i++) levels.GetChild(i).SetActive(false);
         levelManager = StoredLevelIndex();
         levelCounter = Engine.Preferences.GetInt(PreferenceKeys.LevelCounter, 1);
         if (levels.ChildCount == 0)
@@ -37,6 +42,13 @@ public partial class GameManager : SceneComponent
             Engine.Log.Error($"GameManager: the level container {levels} has no levels");
             return;
         }
+        if (StoredMadeLevel() is { } made)
+        {
+            made.Level.SetActive(true);
+            SpawnStartingCrowd(made.Record);
+            return;
+        }
+        madeLevel = 0;
         levels.GetChild(levelManager).SetActive(true);
 
         if (levelManager >= _LevelManager.Length)
@@ -57,14 +69,23 @@ public partial class GameManager : SceneComponent
         return 0;
     }
 
+    // A made level stored by an older set of fewer hand-made levels is a hand-made one now: LevelManager's is played.
+    (SceneObject Level, LevelManager Record)? StoredMadeLevel()
+    {
+        madeLevel = Engine.Preferences.GetInt(PreferenceKeys.MadeLevel, 0);
+        if (madeLevel <= handMade || Engine.Registry.Get<MadeLevels>() is not { } maker) return null;
+        return maker.Build(Engine, madeLevel, handMade, levels);
+    }
+
     /// <summary>A start-crowd upgrade bought on the main page shows at once: the waiting crowd is spawned again.</summary>
     public void RespawnStartingCrowd()
     {
-        if (!isGameStart && levelManager < _LevelManager.Length) SpawnStartingCrowd(_LevelManager[levelManager]);
+        if (!isGameStart && liveRecord is { } record) SpawnStartingCrowd(record);
     }
 
     void SpawnStartingCrowd(LevelManager record)
     {
+        liveRecord = record;
         var player = Player.Instance;
         player._FollowerType = record._FollowerType;
         player._Follower.Disband();
@@ -88,20 +109,20 @@ public partial class GameManager : SceneComponent
     public void OnLevelComplete()
     {
         isLevelComplete = true;
-        levelManager = NextLevelIndex();
+        (levelManager, madeLevel) = Next();
         // Harmless as things stand: the reload below recreates the records from the scene data.
-        _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
+        if (madeLevel == 0) _LevelManager[levelManager].spawnAmount = Player.Instance._Follower.Count;
         levelCounter++;
-        StorePosition(levelManager, levelCounter);
+        StorePosition((levelManager, madeLevel, levelCounter));
         OnRestartGame();
     }
 
     public void LevelCompleted()
     {
-        levelManager = NextLevelIndex();
+        (levelManager, madeLevel) = Next();
         LevelCompleteEvent(levelCounter);
         levelCounter++;
-        StorePosition(levelManager, levelCounter);
+        StorePosition((levelManager, madeLevel, levelCounter));
     }
 
     /// <summary>
@@ -111,15 +132,16 @@ public partial class GameManager : SceneComponent
     public void StoreCompletion()
     {
         LevelCompleteEvent(levelCounter);
-        var next = (NextLevelIndex(), levelCounter + 1);
+        var (index, made) = Next();
+        var next = (index, made, levelCounter + 1);
         if (Engine.Preferences.IsTransient(PreferenceKeys.Level)) advanceOnContinue = next;
-        else StorePosition(next.Item1, next.Item2);
+        else StorePosition(next);
     }
 
     /// <summary>The result screen's continue: the advance is already stored (but for a --level run), so it only reloads.</summary>
     public void OnContinue()
     {
-        if (advanceOnContinue is var (index, counter)) StorePosition(index, counter);
+        if (advanceOnContinue is { } next) StorePosition(next);
         OnRestartGame();
     }
 
@@ -132,12 +154,18 @@ public partial class GameManager : SceneComponent
 
     public void TouchOperation(bool touch) => isTouchDown = touch;
 
-    int NextLevelIndex() => levelManager + 1 == levels.ChildCount ? 0 : levelManager + 1;
+    // After the hand-made set come the made levels, when the game can make them; LevelManager then stays at the last.
+    (int Index, int Made) Next() =>
+        madeLevel > 0 ? (levelManager, madeLevel + 1)
+        : levelManager + 1 < handMade ? (levelManager + 1, 0)
+        : Engine.Registry.Get<MadeLevels>() is not null ? (levelManager, handMade + 1)
+        : (0, 0);
 
-    void StorePosition(int index, int counter)
+    void StorePosition((int Index, int Made, int Counter) next)
     {
-        Engine.Preferences.SetInt(PreferenceKeys.Level, index);
-        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, counter);
+        Engine.Preferences.SetInt(PreferenceKeys.Level, next.Index);
+        Engine.Preferences.SetInt(PreferenceKeys.MadeLevel, next.Made);
+        Engine.Preferences.SetInt(PreferenceKeys.LevelCounter, next.Counter);
     }
 
     void LevelStartEvent(int LevelNo) => CorvanAnalytics.Instance?.LogLevelStartedEvent(LevelNo);

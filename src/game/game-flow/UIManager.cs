@@ -44,6 +44,8 @@ public class UIManager : SceneComponent
     public IEnumerator ToogleTutorial(bool stat, string? text, float time)
     {
         yield return Wait.Seconds(time);
+        // A cutter's prompt asks for taps that can no longer come once the run is lost.
+        if (stat && GameManager.Instance.isGameOver) yield break;
         if (stat)
         {
             tutorialText.Text = text ?? "";
@@ -56,6 +58,7 @@ public class UIManager : SceneComponent
 
     public void OnGameOver()
     {
+        tutorialPanel.SetActive(false);
         gameOverPanel.SetActive(true);
         Engine.Tweens.Scale(gameOverPanel, Vector3.One, 0.4f);
         GameManager.Instance.OnLevelFail();

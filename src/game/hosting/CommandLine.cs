@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Platform.Hosting;
 
 namespace SnackStampede.Hosting;
 
@@ -60,7 +61,7 @@ public static class CommandLine
             Seed = result.GetValue(seed) ?? Environment.TickCount,
             SeedGiven = result.GetValue(seed) is not null,
             DataDir = result.GetValue(dataDir) ?? DataDirectory.Default(),
-            ScenePath = result.GetValue(scene) ?? Path.Combine(AppContext.BaseDirectory, "content", "main.scene.json"),
+            ScenePath = result.GetValue(scene) ?? Path.Combine(ShippedFiles.Data("content"), "main.scene.json"),
             InputPath = result.GetValue(input),
             Autoplay = result.GetValue(autoplay),
             DumpPath = result.GetValue(dump),

@@ -28,7 +28,9 @@ public static class GameModules
         foreach (var clip in clips.Names)
             assets.Register(clip, () => clips.Get(clip)!);
         engine.Registry.Add(new HapticsModule(engine.Events));
-        var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.ScenePath))!, "resources");
+        var contentRoot = Path.GetDirectoryName(Path.GetFullPath(options.ScenePath))!;
+        engine.Registry.Add(new MadeLevels(contentRoot));
+        var resources = Path.Combine(contentRoot, "resources");
         DesktopServices.AddTo(engine, ServiceSettings.FromEnvironment(options.DataDir, resources));
     }
 

@@ -87,7 +87,16 @@ public sealed class GameSession : IDisposable
     public static void StartAtLevel(Engine engine, int index)
     {
         engine.Preferences.SetTransient(PreferenceKeys.Level, index);
+        engine.Preferences.SetTransient(PreferenceKeys.MadeLevel, 0);
         engine.Preferences.SetTransient(PreferenceKeys.LevelCounter, index + 1);
+    }
+
+    /// <summary>Starts at level <paramref name="number"/> past the <paramref name="handMade"/> hand-made ones, made from its number.</summary>
+    public static void StartAtMadeLevel(Engine engine, int number, int handMade)
+    {
+        engine.Preferences.SetTransient(PreferenceKeys.Level, handMade - 1);
+        engine.Preferences.SetTransient(PreferenceKeys.MadeLevel, number);
+        engine.Preferences.SetTransient(PreferenceKeys.LevelCounter, number);
     }
 
     /// <summary>Loads scene 0; content problems come out as a <see cref="ContentException"/>.</summary>

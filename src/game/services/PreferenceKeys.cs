@@ -1,8 +1,11 @@
 /// <summary>The names the game stores its preferences under (prefs.json); stored files from earlier runs rely on them.</summary>
 public static class PreferenceKeys
 {
-    /// <summary>The index of the level to play.</summary>
+    /// <summary>The index of the hand-made level to play (the last one while made levels are played).</summary>
     public const string Level = "LevelManager";
+
+    /// <summary>The number of the made level being played, past the hand-made ones; 0 while a hand-made one is.</summary>
+    public const string MadeLevel = "MadeLevel";
 
     /// <summary>The level number shown, which goes on counting past the last level.</summary>
     public const string LevelCounter = "LevelCounter";

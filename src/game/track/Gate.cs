@@ -26,6 +26,12 @@ public sealed partial class Gate : SceneComponent
     // ahead of the leader backwards: ahead of it they would lead the crowd into the next gate.
     const float SpreadHalfWidth = 2.2f, SpreadAhead = 0.5f;
 
+    /// <summary>
+    /// The most members a gate leaves the crowd with: the size the crowd's engine is measured to carry at a
+    /// playable frame rate. A bigger amount on a bigger crowd stops here instead of wrapping round.
+    /// </summary>
+    public const int MaxCrowd = 10_000;
+
     protected override void OnCreate()
     {
         if (!CanFire)
@@ -90,17 +96,22 @@ public sealed partial class Gate : SceneComponent
     }
 
     /// <summary>
-    /// The crowd's size after a gate: never below one member by a gate alone (a gate cannot end the run), and an
-    /// amount that makes no sense for the operation (below zero, or below one to multiply or divide) changes nothing.
+    /// The crowd's size after a gate: never below one member by a gate alone (a gate cannot end the run), never
+    /// above <see cref="MaxCrowd"/> by a gate that adds (a crowd already bigger keeps its size), and an amount
+    /// that makes no sense for the operation (below zero, or below one to multiply or divide) changes nothing.
     /// </summary>
-    public static int CrowdAfter(OperationType operation, int amount, int count) => operation switch
+    public static int CrowdAfter(OperationType operation, int amount, int count)
     {
-        OperationType.Add => count + Math.Max(0, amount),
-        OperationType.Subtract => count - Math.Clamp(amount, 0, Math.Max(0, count - 1)),
-        OperationType.Multiply => count * Math.Max(1, amount),
-        OperationType.Divide when amount > 0 => Math.Min(count, Math.Max(1, count / amount)),
-        _ => count,
-    };
+        long after = operation switch
+        {
+            OperationType.Add => (long)count + Math.Max(0, amount),
+            OperationType.Subtract => count - Math.Clamp(amount, 0, Math.Max(0, count - 1)),
+            OperationType.Multiply => (long)count * Math.Max(1, amount),
+            OperationType.Divide when amount > 0 => Math.Min(count, Math.Max(1, count / amount)),
+            _ => count,
+        };
+        return after > count ? (int)Math.Min(after, Math.Max(count, MaxCrowd)) : (int)after;
+    }
 
     void Spawn(Player leader, CrowdLook look, int copies)
     {

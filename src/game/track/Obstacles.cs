@@ -10,7 +10,8 @@ public sealed class Obstacles : SceneComponent
     public SceneObject SpikeRoller = null!;
     public SceneObject SpikeBarrel = null!;
 
-    const float SpinSpeed = 400f;
+    // Degrees a second of the roller's and the barrel's spin; made levels turn it up as they get harder.
+    public float spinSpeed = 400f;
 
     protected override void OnFirstFrame()
     {
@@ -30,7 +31,7 @@ public sealed class Obstacles : SceneComponent
 
     void Spin(SceneObject? part, Vector3 ownAxis)
     {
-        if (Present(part)) Engine.Tweens.RotateBy(part, ownAxis, 360, 1).SetSpeed(SpinSpeed).SetLoop(LoopMode.Restart);
+        if (Present(part)) Engine.Tweens.RotateBy(part, ownAxis, 360, 1).SetSpeed(spinSpeed).SetLoop(LoopMode.Restart);
     }
 
     void AnimateSpatula()

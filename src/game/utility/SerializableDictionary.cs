@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform.Content;
 
 /// <summary>Non-generic base; its converter stores every dictionary as its plain list of pairs.</summary>
 public abstract class SerializableDictionary
@@ -15,6 +17,7 @@ public abstract class SerializableDictionary
             (JsonConverter)Activator.CreateInstance(typeof(PairList<,>).MakeGenericType(typeToConvert.GetGenericArguments()))!;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     sealed class PairList<TKey, TValue> : JsonConverter<SerializableDictionary<TKey, TValue>> where TKey : notnull
     {
         public override SerializableDictionary<TKey, TValue> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Scenes;
 
@@ -38,6 +39,7 @@ internal sealed class ComponentTypes
     }
 
     /// <summary>A data asset's class by its full name in any loaded assembly, or null with the reason.</summary>
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     public static Type? FindClass(string name, out string? problem)
     {
         problem = null;
@@ -50,6 +52,7 @@ internal sealed class ComponentTypes
 
     static bool IsComponent(Type t) => t.IsSubclassOf(typeof(SceneComponent)) && !t.IsAbstract && !t.ContainsGenericParameters;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     static Type? ByFullName(string name)
     {
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
@@ -74,6 +77,7 @@ internal sealed class ComponentTypes
         return shortNames;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     static IEnumerable<Type> LoadableTypes(Assembly a)
     {
         try { return a.GetTypes(); }

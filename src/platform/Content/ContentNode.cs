@@ -27,7 +27,7 @@ internal sealed class ContentNode(ContentNodeKind kind, string file, int line)
     /// <summary>How the value reads in a message: strings quoted, other scalars as written.</summary>
     public string Describe() => Kind switch
     {
-        ContentNodeKind.String => System.Text.Json.JsonSerializer.Serialize(Text),
+        ContentNodeKind.String => System.Text.Json.Nodes.JsonValue.Create(Text).ToJsonString(),
         ContentNodeKind.Number => Text,
         ContentNodeKind.Boolean => Boolean ? "true" : "false",
         ContentNodeKind.Null => "null",

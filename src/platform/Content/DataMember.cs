@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Scenes;
 
@@ -27,6 +28,7 @@ internal sealed class DataMember
     }
 
     /// <summary>The member of the name, or null with the reason.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimRoots.Reason)]
     public static DataMember? Find(Type type, string name, out string? problem)
     {
         problem = null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Nodes;
@@ -7,6 +8,7 @@ using Platform.Scenes;
 namespace Platform.Content;
 
 /// <summary>Writes runtime values as dump JSON: vectors as arrays, records as objects, references as paths, assets by name.</summary>
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimRoots.Reason)]
 internal sealed class DumpValues(AssetLibrary? assets)
 {
     const int MaxDepth = 8;
@@ -36,7 +38,7 @@ internal sealed class DumpValues(AssetLibrary? assets)
             case Enum e: return e.ToString();
             case float f: return Finite(f);
             case double d: return Finite(d);
-            case decimal or int or long or short or byte or uint or ulong or ushort or sbyte: return JsonValue.Create(value);
+            case decimal or int or long or short or byte or uint or ulong or ushort or sbyte: return JsonValue.Create(Convert.ToDecimal(value, System.Globalization.CultureInfo.InvariantCulture));
             case char c: return c.ToString();
             case Vector2 v: return Array(v.X, v.Y);
             case Vector3 v: return Array(v.X, v.Y, v.Z);
@@ -60,7 +62,7 @@ internal sealed class DumpValues(AssetLibrary? assets)
         if (value is IEnumerable list)
         {
             var a = new JsonArray();
-            foreach (var item in list) a.Add(Write(item, depth + 1));
+            foreach (var item in list) a.Add((JsonNode?)Write(item, depth + 1));
             return a;
         }
         if (type.IsValueType || type.IsDefined(typeof(SerializableAttribute), false)) return Fields(value, typeof(object), depth);

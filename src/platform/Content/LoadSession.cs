@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Scenes;
 
 namespace Platform.Content;
@@ -68,6 +69,15 @@ internal sealed class LoadSession(Engine engine, string root)
         return builder;
     }
 
+    /// <summary>Builds scene text made by the program, named <paramref name="name"/> in messages.</summary>
+    public SceneBuilder BuildText(string name, byte[] text)
+    {
+        var builder = new SceneBuilder(this, isTemplate: false);
+        if (ContentParser.Parse(text, name, Errors) is { } top && ObjectsOf(top) is { } objects) builder.BuildList(objects, null);
+        builder.ResolveAll();
+        return builder;
+    }
+
     /// <summary>Builds the objects of an included level file under <paramref name="parent"/>.</summary>
     public void Include(SceneBuilder builder, ContentNode site, SceneObject? parent)
     {
@@ -106,6 +116,7 @@ internal sealed class LoadSession(Engine engine, string root)
         return assets;
     }
 
+[UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimRoots.Reason)]
     object? ReadAsset(ContentNode top)
     {
         if (top.Kind != ContentNodeKind.Object || top["class"] is not { IsString: true } name)

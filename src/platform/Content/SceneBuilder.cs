@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Scenes;
 
@@ -97,6 +98,7 @@ internal sealed class SceneBuilder(LoadSession session, bool isTemplate)
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimRoots.Reason)]
     void AddComponents(ContentNode list, SceneObject o, string path)
     {
         if (list.Kind != ContentNodeKind.Array)

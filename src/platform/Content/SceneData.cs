@@ -29,6 +29,18 @@ public static class SceneData
         return builder.Roots;
     }
 
+    /// <summary>
+    /// Builds the objects of a scene file's text as if read from <paramref name="name"/> under
+    /// <paramref name="contentRoot"/> (whose templates it uses), without attaching them.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> BuildText(Engine engine, string contentRoot, string name, string text, out IReadOnlyList<ContentError> errors)
+    {
+        var session = new LoadSession(engine, contentRoot);
+        var builder = session.BuildText(name, System.Text.Encoding.UTF8.GetBytes(text));
+        errors = Sorted(session.Errors);
+        return builder.Roots;
+    }
+
     /// <summary>Problems by file, then line; the order of discovery within a line.</summary>
     internal static List<ContentError> Sorted(IEnumerable<ContentError> errors) =>
         [.. errors.OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line)];

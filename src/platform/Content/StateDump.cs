@@ -23,13 +23,13 @@ public static class StateDump
     {
         var values = new DumpValues(engine.Assets);
         var objects = new JsonArray();
-        foreach (var o in engine.Scene.AllObjects()) objects.Add(Object(o, values));
+        foreach (var o in engine.Scene.AllObjects()) objects.Add((JsonNode)Object(o, values));
         var events = new JsonArray();
         foreach (var e in engine.Events.Events)
         {
             var entry = new JsonObject { ["t"] = e.T, ["kind"] = e.Kind };
             foreach (var (key, value) in e.Fields) entry[key] = values.Write(value);
-            events.Add(entry);
+            events.Add((JsonNode)entry);
         }
         var prefs = new JsonObject();
         foreach (var key in engine.Preferences.Keys) prefs[key] = engine.Preferences.Raw(key);
@@ -50,7 +50,7 @@ public static class StateDump
         foreach (var c in o.Components)
         {
             if (c.IsDestroyed) continue;
-            components.Add(new JsonObject
+            components.Add((JsonNode)new JsonObject
             {
                 ["type"] = DumpValues.TypeName(c.GetType()),
                 ["enabled"] = c.Enabled,

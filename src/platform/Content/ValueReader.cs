@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Platform.Scenes;
@@ -10,6 +11,7 @@ namespace Platform.Content;
 /// lists, records, and references to objects, components, templates and assets. Each problem is reported with
 /// the owner object's path and the member being read, and the value is left unset.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimRoots.Reason)]
 internal sealed class ValueReader(LoadSession session, SceneBuilder builder, SceneObject owner, string? path)
 {
     /// <summary>Sets each named member of <paramref name="target"/> (a component or a record) from an object node.</summary>

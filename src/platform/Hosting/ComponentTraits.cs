@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 using Platform.Scenes;
 
 namespace Platform.Hosting;
@@ -16,6 +18,7 @@ internal sealed record ComponentTraits(bool PhysicsStep, bool Frame, bool AfterU
         Overrides(t, nameof(SceneComponent.OnContactBegin)) || Overrides(t, nameof(SceneComponent.OnContactContinue))
             || Overrides(t, nameof(SceneComponent.OnContactEnd))));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimRoots.Reason)]
     static bool Overrides(Type t, string name) =>
         t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(SceneComponent);
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 using Platform.Diagnostics;
 
 namespace Platform.Hosting;
@@ -33,6 +35,7 @@ public sealed class GameCodeGuard(Log log)
     }
 
     /// <summary>The innermost frame of a fault, so a log line leads to the code.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     static string Where(Exception e)
     {
         var frame = new System.Diagnostics.StackTrace(e, fNeedFileInfo: true).GetFrame(0);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Raylib_cs;
 
 namespace Platform.Input;
@@ -159,7 +160,7 @@ internal static class ScriptedInputParser
     };
 
     // Escaped and cut short, so a message stays on one readable line whatever the script holds.
-    static string Quote(string text) => JsonSerializer.Serialize(text.Length > 60 ? text[..60] + "..." : text, Readable);
+    static string Quote(string text) => JsonValue.Create(text.Length > 60 ? text[..60] + "..." : text).ToJsonString(Readable);
 
     static string Number(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Raylib_cs;
 
 namespace Platform.Rendering;
@@ -12,7 +13,7 @@ public sealed class UiFont : IDisposable, IGpuResource
     private static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
-        0x2022, 0x2026, 0x2013, 0x2014, 0x2212, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7, 0x2190, 0x2192, 0x2665,
+        0x2022, 0x2026, 0x2013, 0x2014, 0x2212, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2606, 0x2713, 0x00D7, 0x2190, 0x2192, 0x2665,
     ];
 
     private readonly Font font;
@@ -28,30 +29,26 @@ public sealed class UiFont : IDisposable, IGpuResource
         if (owned) GpuResources.Track(this);
     }
 
+    /// <summary>The font shipped with the engine, Inter Bold, beside the executable (or in a macOS bundle's Resources).</summary>
+    public static string ShippedPath => ShippedFiles.Data(Path.Combine("fonts", "Inter-Bold.ttf"));
+
     /// <summary>Where the font came from: a file path, or "raylib default".</summary>
     public string Source { get; }
 
-    /// <summary>Loads the desktop's sans font (bold by default); raylib's own pixel font, with a warning, when there is none.</summary>
-    public static UiFont Load(Action<string> log, bool bold = true, string? path = null)
+    /// <summary>Loads the shipped font, or another file; raylib's own pixel font, with a warning, when the file cannot be read.</summary>
+    public static UiFont Load(Action<string> log, string? path = null)
     {
-        path ??= FontLibrary.FindSansFont(bold);
-        if (path is not null)
+        path ??= ShippedPath;
+        if (File.Exists(path) && Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length) is var loaded
+            && Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
-            var loaded = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                var texture = loaded.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                loaded.Texture = texture;
-                return new UiFont(loaded, true, path);
-            }
-            log($"{path}: could not load the font; using raylib's default font");
+            var texture = loaded.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            loaded.Texture = texture;
+            return new UiFont(loaded, true, path);
         }
-        else
-        {
-            log("no TrueType sans font found (install fonts-dejavu-core); using raylib's default font");
-        }
+        log($"{path}: could not load the font; using raylib's default font");
         return new UiFont(Raylib.GetFontDefault(), false, "raylib default");
     }
 

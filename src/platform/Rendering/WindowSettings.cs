@@ -74,7 +74,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, Wind
             var temporary = path + ".tmp";
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(file, stored, new JsonSerializerOptions { WriteIndented = true });
+                using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true })) stored.WriteTo(writer);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);

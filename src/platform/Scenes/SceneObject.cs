@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Platform.Content;
 
 namespace Platform.Scenes;
 
@@ -86,6 +87,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : SceneComponent, new() => (T)AddComponent(new T());
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimRoots.Reason)]
     public SceneComponent AddComponent(Type type) =>
         AddComponent((SceneComponent)(Activator.CreateInstance(type, nonPublic: true)
             ?? throw new ArgumentException($"cannot create component {type.Name}", nameof(type))));

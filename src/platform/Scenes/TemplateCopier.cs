@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 
 namespace Platform.Scenes;
 
@@ -8,6 +10,9 @@ namespace Platform.Scenes;
 /// Deep-copies an object tree with its components and field values. References that point inside the
 /// copied tree are remapped to the copy; references outside it keep pointing outside.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimRoots.Reason)]
+[UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimRoots.Reason)]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimRoots.Reason)]
 public static class TemplateCopier
 {
     public static SceneObject Copy(SceneObject source)

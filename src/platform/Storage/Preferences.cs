@@ -74,7 +74,7 @@ public sealed class Preferences
             var tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, values, new JsonSerializerOptions { WriteIndented = true });
+                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true })) values.WriteTo(writer);
                 fs.Flush(flushToDisk: true);
             }
             if (File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);

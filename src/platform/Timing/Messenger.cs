@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Platform.Content;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Scenes;
@@ -38,6 +40,8 @@ public sealed class Messenger(GameCodeGuard guard, Log log)
         arg is null || type.IsInstanceOfType(arg) ? arg : System.Convert.ChangeType(arg, type, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The operation of that name a component type answers to (at most one parameter), or null.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = TrimRoots.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimRoots.Reason)]
     public static MethodInfo? Find(Type type, string name, bool publicOnly) =>
         Cache.GetOrAdd((type, name, publicOnly), static key =>
         {

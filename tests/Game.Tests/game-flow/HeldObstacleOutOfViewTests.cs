@@ -7,7 +7,9 @@ namespace Game.Tests.GameFlow;
 public class HeldObstacleOutOfViewTests
 {
     // Every level with a spawner holding its obstacle above the track.
-    public static TheoryData<int> Levels() => [2, 3, 5, 8, 10, 11, 12, 13, 14];
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, BuiltInGame.LevelFileCount).Where(i =>
+        File.ReadAllText(Path.Combine(BuiltInGame.ContentRoot, "levels", $"level-{i + 1:00}.json")) is var text
+        && (text.Contains("\"ObstacleSpawner\"") || text.Contains("\"obstacle-spawner\"")))];
 
     [Theory]
     [MemberData(nameof(Levels))]

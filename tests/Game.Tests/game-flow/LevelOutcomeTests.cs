@@ -14,14 +14,14 @@ public class LevelOutcomeTests
     [Theory]
     [InlineData(0, 0f, false)]   // level 1: the knife in the middle
     [InlineData(0, -1f, true)]   // ... is passed along the left wall
-    [InlineData(5, 0f, false)]   // level 6, corn: rollers and knives in the middle
-    [InlineData(5, -1f, true)]   // ... the cobs lifted in the caramel stay inside the walls, and the left lane is clear
-    [InlineData(5, 1f, false)]   // ... but not the right one
+    [InlineData(5, 0f, true)]    // level 6, corn: a blob of cobs takes the middle knife as a bite
+    [InlineData(5, -1f, true)]   // ... and the left lane's knives too
+    [InlineData(5, 1f, false)]   // ... but not the right lane's -4 and its knife
     [InlineData(7, 0f, false)]   // level 8, hundreds: obstacles in the middle and on both sides in turn
     [InlineData(7, -1f, true)]   // ... a blob along the left wall loses bites, not the crowd
     [InlineData(7, 1f, false)]
-    [InlineData(13, 1f, true)]   // level 14, corn cutter and fire path: the right wall's lane goes through
-    [InlineData(13, -1f, true)]  // ... and the left one too, for a blob
+    [InlineData(18, 1f, false)]  // level 19, corn cutter and fire path: the right lane's -20 leaves one cob, and a knife follows
+    [InlineData(18, -1f, true)]  // ... a blob along the left wall comes through
     public void ARunSteeredByAHeldStickEndsOnTheTrackWonOrLostAsTheLevelIsMade(int index, float stick, bool won)
     {
         using var game = new BuiltInGame(level: index, autoplay: true, seed: 1, stick: _ => stick);

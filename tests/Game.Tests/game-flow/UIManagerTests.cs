@@ -45,6 +45,25 @@ public class UIManagerTests
         Assert.Equal(text, ui.tutorialText.Text);
     }
 
+    [Theory]
+    [InlineData(0, 0.1)] // the prompt is up when the run is lost
+    [InlineData(1, 0.8)] // it is still on its way
+    public void TheCuttersPromptIsHiddenOnGameOver(float delay, double failAfter)
+    {
+        var world = new GameWorld().Start();
+        var ui = world.UI;
+        world.TapToStart();
+        ui.StartRoutine(ui.ToogleTutorial(true, "TAP TO SPAWN\nFRENCHFRIES", delay));
+        world.Host.Advance(failAfter);
+        Assert.Equal(delay == 0, ui.tutorialPanel.ActiveSelf);
+
+        world.Player.Fail();
+        world.Host.Advance(1);
+
+        Assert.True(ui.gameOverPanel.ActiveSelf);
+        Assert.False(ui.tutorialPanel.ActiveSelf);
+    }
+
     [Fact]
     public void CheckpointContinueGrowsToFullSizeThenPulses()
     {

@@ -23,6 +23,19 @@ public class DeterminismTests
         Assert.NotEqual(first, Run(12));
     }
 
+    // Turkish (its dotted and dotless i) and German (its decimal comma) change no number, name or label of a run.
+    [Theory]
+    [InlineData("tr-TR")]
+    [InlineData("de-DE")]
+    public void ALevelDumpsTheSameUnderAnyCulture(string culture)
+    {
+        var invariant = Run(11);
+        var (saved, savedUi) = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
+        try { Assert.Equal(invariant, Run(11)); }
+        finally { (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (saved, savedUi); }
+    }
+
     // The first level with 5,000 more potatoes placed behind the leader as a gate places its copies, on a floor
     // long enough for them, run from the tap: every member's place at the end, in crowd order.
     static string RunCrowd(int seed)

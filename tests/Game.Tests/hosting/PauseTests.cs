@@ -71,9 +71,10 @@ public sealed class PauseTests : IDisposable
     {
         Play(0.1, "click /Canvas/MainPage/TapToStart");
         Assert.True(Started);
-        game.Engine.Input.StickX = -1;
+        // The whole crowd lost at once, as to an obstacle: the run ends, whatever the level's layout.
+        game.Host.Advance(1);
+        global::Player.Instance._Follower.Disband();
         Assert.True(game.Host.RunUntil(() => game.Engine.Scene.FindByPath("/Canvas/GameOver")!.ActiveInHierarchy, 60), "level 1 was not lost");
-        game.Engine.Input.StickX = 0;
         Play(0.1, "key Escape");
         Assert.False(Paused);
     }

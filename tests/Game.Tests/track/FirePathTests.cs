@@ -8,7 +8,7 @@ public class FirePathTests
     // Level 7 has its fire path at z 100, level 10 at z 128; the plate is 3 deep.
     [Theory]
     [InlineData(6, 100f)]
-    [InlineData(9, 128f)]
+    [InlineData(14, 128f)]
     public void EveryKernelThatCrossesTheFirePathPops(int level, float firePathZ)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 5);

@@ -6,7 +6,7 @@ namespace Game.Tests.Track;
 public class GateAmountCheckTests
 {
     [Fact]
-    public void GateAmountsThatDoNothingAreWarnedWithFileLineAndField()
+    public void GateAmountsThatDoNothingOrPassTheCapAreWarnedWithFileLineAndField()
     {
         var root = Directory.CreateTempSubdirectory("snack-stampede-gates-").FullName;
         try
@@ -23,7 +23,10 @@ public class GateAmountCheckTests
                 """{ "objects": [ { "name": "Gates", "children": [""",
                 Pair("A", "Add", -2, "Multiply", 0) + ",",
                 Pair("B", "Divide", 0, "Divide", 1) + ",",
-                Pair("C", "Subtract", 0, "Add", 3),
+                Pair("C", "Subtract", 0, "Add", 3) + ",",
+                Pair("D", "Multiply", 1, "Add", Gate.MaxCrowd) + ",",
+                Pair("E", "Multiply", 500_000_000, "Multiply", Gate.MaxCrowd) + ",",
+                Pair("F", "Subtract", 500_000_000, "Add", Gate.MaxCrowd - 1),
                 "] } ] }",
             ]);
             using var game = new BuiltInGame();
@@ -37,6 +40,9 @@ public class GateAmountCheckTests
                 "levels/gates.json:3: /Gates/B/Left: Gate.amount: warning: a gate's amount must be at least 1, got 0: the gate leaves the crowd as it is",
                 "levels/gates.json:3: /Gates/B/Right: Gate.amount: warning: dividing by 1 leaves the crowd as it is",
                 "levels/gates.json:4: /Gates/C/Left: Gate.amount: warning: a gate's amount must be at least 1, got 0: the gate leaves the crowd as it is",
+                "levels/gates.json:5: /Gates/D/Left: Gate.amount: warning: multiplying by 1 leaves the crowd as it is",
+                "levels/gates.json:5: /Gates/D/Right: Gate.amount: warning: 10000 takes even a crowd of one past the 10000 members a crowd can have: the gate stops there",
+                "levels/gates.json:6: /Gates/E/Left: Gate.amount: warning: 500000000 takes even a crowd of one past the 10000 members a crowd can have: the gate stops there",
             ], problems);
         }
         finally

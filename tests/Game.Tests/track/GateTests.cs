@@ -39,6 +39,14 @@ public class GateTests
 
     static Gate Single(TrackScene scene, OperationType op, int amount) => MakeGate(scene, scene.Engine.CreateObject("Gates"), op, amount);
 
+    // The leader fires the gate; the members it added to a crowd of `before`.
+    static List<Follower> CopiesFrom(TrackScene scene, Gate gate, int before)
+    {
+        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
+        scene.Host.Step(2);
+        return [.. scene.Leader._Follower.Skip(before)];
+    }
+
     [Theory]
     [InlineData(OperationType.Add, 10, "+10", true)]
     [InlineData(OperationType.Subtract, 5, "-5", false)]
@@ -123,6 +131,32 @@ public class GateTests
         { OperationType.Multiply, -3, 4, 4 },
         { OperationType.Divide, 0, 4, 4 },
     };
+
+    [Fact]
+    public void AGatePastTheCapFillsTheCrowdToTheCap()
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(FollowerType.Potato, 5);
+        var gate = Single(scene, OperationType.Multiply, 500_000_000);
+
+        TrackScene.TriggerEnter(gate, scene.VolumeOf(crowd[0]));
+        scene.Host.Step(2);
+
+        Assert.Equal(Gate.MaxCrowd, scene.Leader._Follower.Count);
+        Assert.DoesNotContain(scene.Engine.Events.OfKind("log"), e => Equals(e.Fields["level"], "error"));
+    }
+
+    [Theory]
+    [InlineData(OperationType.Multiply, 500_000_000, 5, Gate.MaxCrowd)]
+    [InlineData(OperationType.Add, int.MaxValue, 5, Gate.MaxCrowd)]
+    [InlineData(OperationType.Multiply, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(OperationType.Multiply, 2, Gate.MaxCrowd / 2 + 1, Gate.MaxCrowd)]
+    [InlineData(OperationType.Multiply, 2, Gate.MaxCrowd / 2, Gate.MaxCrowd)]
+    // A crowd already past the cap (a cutter's output) is not cut down by a gate that adds.
+    [InlineData(OperationType.Add, 5, Gate.MaxCrowd + 3, Gate.MaxCrowd + 3)]
+    [InlineData(OperationType.Subtract, int.MaxValue, int.MaxValue, 1)]
+    public void GateArithmeticNeverWrapsAndStopsAtTheCap(OperationType op, int amount, int before, int after) =>
+        Assert.Equal(after, Gate.CrowdAfter(op, amount, before));
 
     [Theory]
     [MemberData(nameof(Arithmetic))]
@@ -217,12 +251,8 @@ public class GateTests
                 else TrackScene.TriggerEnter(m, marker);
         }
         scene.Host.Advance(0.6);
-        var gate = Single(scene, OperationType.Multiply, 2);
+        var added = CopiesFrom(scene, Single(scene, OperationType.Multiply, 2), 3);
 
-        TrackScene.TriggerEnter(gate, scene.LeaderVolume);
-        scene.Host.Step(2);
-
-        var added = scene.Leader._Follower.Skip(3).ToList();
         Assert.Equal(3, added.Count);
         Assert.All(added, m =>
         {
@@ -230,6 +260,29 @@ public class GateTests
             if (kind == FollowerType.PeelsPotato)
                 Assert.Same(scene.PeelTexture, m.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.MainTexture);
             if (m is Popcorn kernel) Assert.Equal(popped, kernel.IsPopped && kernel.popcorn.ActiveSelf && !kernel.kernel.ActiveSelf);
+        });
+    }
+
+    [Theory]
+    [InlineData(FollowerType.FrenchFries, Tag.Ketchup)]
+    [InlineData(FollowerType.FrenchFries, Tag.PeeperBottle)]
+    [InlineData(FollowerType.Popcorn, Tag.PeeperBottle)]
+    public void CopiesOfASaucedCrowdComeSauced(FollowerType kind, Tag sauce)
+    {
+        var scene = new TrackScene();
+        var crowd = scene.Crowd(kind, 3);
+        foreach (var m in crowd) TrackScene.TriggerEnter(m, scene.Marker(sauce));
+        var added = CopiesFrom(scene, Single(scene, OperationType.Add, 2), 3);
+
+        Assert.Equal(2, added.Count);
+        Assert.All(added, m =>
+        {
+            if (m is FrenchFry fry)
+            {
+                Assert.Equal(sauce == Tag.Ketchup, fry.ketchup.ActiveSelf);
+                Assert.Equal(sauce == Tag.PeeperBottle, fry.frenchFries.Materials[1].GetTexture("_BaseMap") == scene.PepperTexture);
+            }
+            else Assert.Equal(new Color(1, 1, 0.5f, 1), ((Popcorn)m).popcornMesh.Material!.GetColor("_AlbedoColor"));
         });
     }
 

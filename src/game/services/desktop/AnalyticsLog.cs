@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Platform;
+using Platform.Content;
 
 namespace SnackStampede.Services;
 
@@ -14,6 +16,7 @@ public sealed class AnalyticsLog(Engine engine, string? dataDirectory)
 
     public string? FilePath => dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimRoots.Reason)]
     public void Write(string sdk, string call, object args)
     {
         engine.Events.Record("analytics", ("sdk", sdk), ("call", call), ("args", args));

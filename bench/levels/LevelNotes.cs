@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text;
+
+namespace Bench.Levels;
+
+/// <summary>The parts of docs/levels.md beside the table: the set's figures, the plot, the made levels and the crowd's cap.</summary>
+public static class LevelNotes
+{
+    public static void Append(StringBuilder md, IReadOnlyList<(string Key, string Value)> setLines, LevelSetFigures made, IReadOnlyList<(string Key, string Value)> madeLines, string plot)
+    {
+        md.AppendLine("## The set's figures");
+        md.AppendLine();
+        md.AppendLine("A gate pair is a real choice when both its sides change the crowd the same way (both add, or both take) at the");
+        md.AppendLine("crowd the better picks bring to it, or when the better side stands behind an obstacle within "
+            + F(LevelOutline.GuardReach) + " units in front of it.");
+        md.AppendLine();
+        Lines(md, setLines);
+        md.AppendLine($"![Loss rate and peak crowd against the level number](levels/{plot})");
+        md.AppendLine();
+        md.AppendLine("## Past the hand-made set");
+        md.AppendLine();
+        md.AppendLine("After the last hand-made level the game makes each next level from its number as the seed, out of the same");
+        md.AppendLine("templates: each wall lane's trap (a gate that leaves one member, a knife in its lane), obstacles in the middle");
+        md.AppendLine("before and after a fries cutter, and drawn pieces (guarded gates, pairs where both sides gain or both take,");
+        md.AppendLine("knife slaloms, dropped barrels). The number makes it longer, its good gates smaller and its bad ones harsher.");
+        md.AppendLine($"Before a made level is served it is checked: the better picks must leave at least {MadeLevelRules.LeastCrowd} members at");
+        md.AppendLine("every gate pair, each side must have its trap, the middle must be guarded after the cutter, and it must not");
+        md.AppendLine("repeat the level before; a seed that fails is replaced by the next.");
+        md.AppendLine();
+        md.AppendLine("Stored and resumed: `LevelManager` keeps its meaning, the index of a hand-made level (it stays at the last");
+        md.AppendLine("one while made levels are played), and `MadeLevel` holds the number of the made level being played (0 while a");
+        md.AppendLine("hand-made one is). A relaunch makes that level again from its number, so it comes back as it was. A stored");
+        md.AppendLine("`MadeLevel` that is not past the hand-made set (one stored before the set grew) plays `LevelManager`'s level.");
+        md.AppendLine();
+        if (madeLines.Count > 0)
+        {
+            md.AppendLine($"The first {made.Numbers.Count()} made levels (levels {made.Numbers.First()} to {made.Numbers.Last()}), played as above with fewer random players:");
+            md.AppendLine();
+            Lines(md, madeLines);
+        }
+        md.AppendLine("## The crowd's cap");
+        md.AppendLine();
+        md.AppendLine($"A gate counts in 64 bits and never leaves the crowd above {Gate.MaxCrowd.ToString(CultureInfo.InvariantCulture)} members: the size the crowd engine is measured");
+        md.AppendLine("to carry (see the big-crowd benchmark), and far above the biggest crowd a level brings. A crowd already past it");
+        md.AppendLine("(a cutter's output) keeps its size. `--check-content` warns for an amount that takes even a crowd of one past");
+        md.AppendLine("the cap, for dividing or multiplying by 1, and for amounts below 1.");
+        md.AppendLine();
+    }
+
+    static void Lines(StringBuilder md, IReadOnlyList<(string Key, string Value)> lines)
+    {
+        md.AppendLine("| figure | value |");
+        md.AppendLine("|---|---|");
+        foreach (var (key, value) in lines) md.AppendLine($"| `{key}` | {value} |");
+        md.AppendLine();
+    }
+
+    static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+}
