@@ -28,6 +28,13 @@ public class Wardrobe : Singleton<Wardrobe>
 
     protected override void OnFirstFrame() => DressDish();
 
+    // The wardrobe is made anew with every scene load; its grey copies would otherwise stay on the GPU for good.
+    protected override void OnDestroyed()
+    {
+        foreach (var grey in greyed.Values) grey.Dispose();
+        greyed.Clear();
+    }
+
     protected override void OnFrame()
     {
         if (Player.Instance is not { } leader) return;
