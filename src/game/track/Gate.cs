@@ -115,10 +115,12 @@ public sealed partial class Gate : SceneComponent
 
     void Spawn(Player leader, CrowdLook look, int copies)
     {
-        var spacing = CrowdPlacement.Spacing(look.Template);
+        // A crowd made big by this gate starts as closely packed as it will run.
+        float packing = CrowdSeparation.Packing(leader._Follower.Count + copies);
+        var spacing = CrowdPlacement.Spacing(look.Template, packing);
         var leaderAt = leader.Transform.Position;
         var front = new Vector3(leaderAt.X, Transform.Position.Y, leaderAt.Z + SpreadAhead);
-        float area = copies * CheckpointLine.Across * CheckpointLine.Along;
+        float area = copies * CheckpointLine.Across * CheckpointLine.Along * packing * packing;
         float halfWidth = Math.Clamp(MathF.Sqrt(area) / 2, spacing, SpreadHalfWidth);
         foreach (var spot in CrowdPlacement.Spots(front, halfWidth, area / (2 * halfWidth), copies, spacing, Engine.Random))
         {
