@@ -39,7 +39,7 @@ public static class CheckpointLine
     /// </summary>
     public static Vector3 Offset(int place, float packing = 1)
     {
-        int perRow = (int)MathF.Round((PerRow - 1) / packing) + 1;
+        int perRow = (int)MathF.Floor((PerRow - 1) / packing + 1e-4f) + 1;
         float across = Across * packing, along = Along * packing;
         int n = Math.Max(0, place - FirstPlace);
         int row = n / perRow, inRow = n % perRow;
