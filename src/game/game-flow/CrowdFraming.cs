@@ -16,8 +16,11 @@ public class CrowdFraming : SceneComponent
     /// <summary>How far from the middle of the play area the centre may show, as a share of its half height and half width.</summary>
     public float below = 0.5f, above = 0.5f, side = 0.8f;
 
-    /// <summary>How fast the camera backs out (share of the way per second) and comes back in (units per second).</summary>
-    public float outRate = 12f, inSpeed = 2f;
+    /// <summary>
+    /// How fast the camera backs out (share of the way per second) and comes back in (units per second, or this
+    /// share of the way back per second when that is faster: after a gate made thousands it does not linger far out).
+    /// </summary>
+    public float outRate = 12f, inSpeed = 2f, inRate = 2f;
 
     /// <summary>The farthest it backs out: a column strung out behind the leader fits, a member stuck far back is not followed across the level.</summary>
     public float farthest = 30f;
@@ -54,7 +57,7 @@ public class CrowdFraming : SceneComponent
         Transform.Position += framing;
         var need = Math.Min(farthest, Need(camera, centre));
         Transform.Position -= framing;
-        pull = need > pull ? pull + (need - pull) * Math.Min(1, outRate * dt) : Math.Max(need, pull - inSpeed * dt);
+        pull = need > pull ? pull + (need - pull) * Math.Min(1, outRate * dt) : Math.Max(need, pull - Math.Max(inSpeed, (pull - need) * inRate) * dt);
         applied = framing - Transform.Forward * pull;
         if (applied.LengthSquared() <= 1e-8f) return;
         Transform.Position += applied;
