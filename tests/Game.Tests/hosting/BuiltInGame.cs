@@ -1,6 +1,8 @@
+using System.Globalization;
 using Platform;
 using Platform.Content;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.UI;
 using SnackStampede.Hosting;
 
@@ -46,6 +48,18 @@ public sealed class BuiltInGame : IDisposable
         .First(i => File.ReadAllText(Path.Combine(ContentRoot, "levels", $"level-{i + 1:00}.json")).Contains(template, StringComparison.Ordinal));
 
     public static IEnumerable<object[]> LevelIndices => Enumerable.Range(0, LevelFileCount).Select(i => new object[] { i });
+
+    /// <summary>Clicks the controls at these object paths one after another, a tenth of a second apart, through scripted input.</summary>
+    public void Click(params string[] paths)
+    {
+        var now = Engine.Clock.GameTime;
+        var entries = paths.Select((p, i) => $$"""{ "t": {{(now + 0.1 * (i + 1)).ToString(CultureInfo.InvariantCulture)}}, "click": "{{p}}" }""");
+        var script = ScriptedInput.Parse($"[{string.Join(",", entries)}]", GameScreen.Size);
+        Engine.InputSources.Add(script);
+        Host.RunUntil(() => script.Finished, maxSeconds: 5);
+        Host.Step();
+        Engine.InputSources.Remove(script);
+    }
 
     public List<string> Problems() =>
         [.. Engine.Events.OfKind("log").Where(e => (string?)e.Fields["level"] is "error" or "warning").Select(e => (string)e.Fields["text"]!)];
