@@ -1,10 +1,6 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Game.Tests.Hosting;
 using Platform.Content;
-using Platform.Input;
-using Platform.UI;
-using SnackStampede.Hosting;
 using SnackStampede.Services;
 
 namespace Game.Tests.Services;
