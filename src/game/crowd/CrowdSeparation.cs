@@ -13,8 +13,7 @@ public sealed class CrowdSeparation(Player leader)
     /// <summary>How near another member may come, across the track and along it, before this one steps away.</summary>
     public const float Reach = 1f, ReachAlong = 0.5f;
 
-    // Up to this many members keep the full reach; a bigger crowd packs tighter, so that it covers about as much
-    // track as this many would instead of stretching into a column down the track's narrow width.
+    // Up to this many members keep the full reach.
     const int Roomy = 250;
 
     /// <summary>How much closer than the full reach a crowd of <paramref name="count"/> stands: 1 up to a few hundred, then less.</summary>

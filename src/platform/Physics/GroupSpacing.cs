@@ -29,9 +29,6 @@ public sealed class GroupSpacing
     int count, tableSize;
     float cell;
 
-    /// <summary>The points last spaced.</summary>
-    public int Count => count;
-
     /// <summary>The step of point <paramref name="index"/> (across, along), as a velocity.</summary>
     public Vector2 this[int index] => steps[index];
 
