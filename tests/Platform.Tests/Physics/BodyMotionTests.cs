@@ -5,6 +5,7 @@ using Platform.Timing;
 
 namespace Platform.Tests.Physics;
 
+[Collection(JitterPoolCollection.Name)]
 public class BodyMotionTests
 {
     public static TheoryData<string, float> Shapes => new()

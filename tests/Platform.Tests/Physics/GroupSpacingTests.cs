@@ -3,6 +3,7 @@ using Platform.Physics;
 
 namespace Platform.Tests.Physics;
 
+[Collection(JitterPoolCollection.Name)]
 public class GroupSpacingTests
 {
     [Theory]
