@@ -5,6 +5,7 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Storage;
 using Platform.Timing;
@@ -89,6 +90,8 @@ public sealed class Engine
     public Routines Routines { get; }
     public Timers Timers { get; }
     public Tweens Tweens { get; }
+
+    internal Animations Animations { get; } = new();
     public Preferences Preferences { get; }
     public InputState Input { get; }
     public Scenes.Scene Scene { get; }
@@ -294,6 +297,7 @@ public sealed class Engine
         Timers.Update();
         Tweens.Update();
         Dispatch(afterList, static c => c.OnAfterUpdate(), "OnAfterUpdate");
+        Animations.Advance(Clock.DeltaTime);
     }
 
     void AdvanceClock(double realDelta)
