@@ -112,7 +112,9 @@ public sealed class PhysicsWorld : EnginePart
         near.Clear();
         near.Offset = offset;
         separation.BeforeStep(volumes, dt, Gravity, MultiThreaded);
-        world.Step(dt, MultiThreaded);
+        if (MultiThreaded)
+            lock (Chunks.Gate) world.Step(dt, multiThread: true);
+        else world.Step(dt, multiThread: false);
         separation.AfterStep(MultiThreaded);
         WriteBack();
         Chunks.ForEach(volumes.Count, MultiThreaded, (_, first, end) =>
