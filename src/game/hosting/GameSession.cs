@@ -39,7 +39,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Makes the engine and its modules for the options; the scene is loaded by <see cref="Start"/>. A windowed
-    /// run opens its window first and shows the sky in it, so the player sees the game start while the rest loads.
+    /// run opens its window first and shows the loading picture in it (the sky until the icon is drawn), so the
+    /// player sees the game start while the rest loads.
     /// </summary>
     public static GameSession Create(RunOptions options, TextWriter? console = null)
     {
