@@ -90,7 +90,6 @@ public sealed class Engine
     public Routines Routines { get; }
     public Timers Timers { get; }
     public Tweens Tweens { get; }
-
     internal Animations Animations { get; } = new();
     public Preferences Preferences { get; }
     public InputState Input { get; }
