@@ -5,7 +5,6 @@ using Platform.Timing;
 
 namespace Platform.Tests.Physics;
 
-[Collection(JitterPoolCollection.Name)]
 public class BodyMotionTests
 {
     public static TheoryData<string, float> Shapes => new()

@@ -3,7 +3,6 @@ using Platform.Physics;
 
 namespace Platform.Tests.Physics;
 
-[Collection(JitterPoolCollection.Name)]
 public class GroupSpacingTests
 {
     [Theory]
