@@ -11,6 +11,9 @@ public sealed class Crowd(Player leader) : IReadOnlyList<Follower>
 {
     readonly List<Follower> members = [];
 
+    /// <summary>Keeps the running members apart.</summary>
+    public CrowdSeparation Separation { get; } = new(leader);
+
     public int Count => members.Count;
 
     public Follower this[int index] => members[index];

@@ -25,6 +25,20 @@ public static class CrowdPlacement
         2 * (template.Root.GetComponent<CollisionVolume>()?.Reach ?? 0.2f) + Gap;
 
     /// <summary>
+    /// The spacing closer by <paramref name="packing"/>, as a big crowd runs, but never closer than copies standing
+    /// as the template stands can be without starting inside each other: an upright capsule is only as wide as
+    /// its radius allows.
+    /// </summary>
+    public static float Spacing(ObjectTemplate template, float packing)
+    {
+        var root = template.Root;
+        float standing = root.GetComponent<CollisionVolume>() is CapsuleVolume { Direction: Axis.Y } capsule
+            ? 2 * capsule.Radius * MathF.Max(root.Transform.LocalScale.X, root.Transform.LocalScale.Z) + Gap
+            : Spacing(template);
+        return MathF.Max(standing, Spacing(template) * packing);
+    }
+
+    /// <summary>
     /// Spots for <paramref name="count"/> members at least <paramref name="spacing"/> apart: within
     /// <paramref name="halfWidth"/> across <paramref name="front"/> and <paramref name="depth"/> behind it (−z)
     /// while they fit there, else in rows across the track centred as near the front as the track allows.

@@ -21,6 +21,8 @@ public abstract class Follower : SceneComponent
     public ParticleEffect destroyEffect = null!;
     bool isObstacleCollided;
     public bool isFollow;
+    // Where the crowd's separation last counted this member.
+    [NonSerialized] internal int spacingSlot;
 
     protected override void OnCreate()
     {
@@ -36,7 +38,7 @@ public abstract class Follower : SceneComponent
             var leader = Player.Instance;
             var toLeader = Transform.DirectionTo(leader.Transform.Position);
             rb.Velocity = leader._Follower.Count > 3
-                ? toLeader * followSpeed + CrowdSeparation.Of(leader, this)
+                ? toLeader * followSpeed + leader._Follower.Separation.Of(this)
                 : toLeader + leader.forward + leader.right;
         }
         else

@@ -34,5 +34,5 @@ public sealed class FrenchFry : Follower
         peppered.SetTexture("_BaseMap", pepperChipsTexture);
     }
 
-    public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, 0);
+    public void GotoCheckpoint(float z, float packing = 1) => CheckpointLine.Send(this, z, 0, packing);
 }

@@ -61,7 +61,7 @@ public sealed class Popcorn : Follower
         CookPopcorn();
     }
 
-    public void GotoCheckpoint(float z) => CheckpointLine.Send(this, z, LineHeightOffset);
+    public void GotoCheckpoint(float z, float packing = 1) => CheckpointLine.Send(this, z, LineHeightOffset, packing);
 
     protected override void OnContactContinue(Contact contact)
     {

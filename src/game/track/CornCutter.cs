@@ -71,13 +71,14 @@ public sealed class CornCutter : SceneComponent
     void SpawnKernel()
     {
         var leader = Player.Instance;
+        float packing = CrowdSeparation.Packing(totalTap * totalSpawn);
         for (int k = 0; k < totalSpawn; k++)
         {
             var position = spawnPoint.Transform.Position + Vector3.UnitX * Engine.Random.Range(-0.75f, 0.75f);
             var kernel = leader._Follower.Join(leader.prefabs[KernelTemplate], position, Euler.ToQuaternion(new Vector3(-90, 0, 0)));
             kernel.isFollow = false;
             // Each kernel takes the next place of the cut, so later batches stand beside and behind the first.
-            (kernel as Popcorn)?.GotoCheckpoint(leader._Follower.Count + 1);
+            (kernel as Popcorn)?.GotoCheckpoint(leader._Follower.Count + 1, packing);
         }
         var cob = Engine.Instantiate(corn, cornSpawnPoint.Transform.Position, Euler.ToQuaternion(new Vector3(0, 0, -90)));
         cob.GetComponent<PhysicsBody>()?.AddForce(Vector3.UnitX * CobThrowForce, ForceMode.Force);

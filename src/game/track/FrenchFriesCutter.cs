@@ -68,6 +68,7 @@ public sealed class FrenchFriesCutter : SceneComponent
     {
         Engine.Tweens.MoveAxis(SceneObject, Axis.Z, -0.1183f, 0.1f, Space.Local).OnComplete(nameof(TogglePush));
         var leader = Player.Instance;
+        float packing = CrowdSeparation.Packing(totalTap * totalSpawn);
         for (int k = 0; k < totalSpawn; k++)
         {
             var position = spawnPoint.Transform.Position + Vector3.UnitX * Engine.Random.Range(-0.75f, 0.75f);
@@ -75,7 +76,7 @@ public sealed class FrenchFriesCutter : SceneComponent
             fry.isFollow = false;
             fry.rb.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionZ;
             // Each fry takes the next place of the cut, so later batches stand beside and behind the first.
-            (fry as FrenchFry)?.GotoCheckpoint(leader._Follower.Count + 1);
+            (fry as FrenchFry)?.GotoCheckpoint(leader._Follower.Count + 1, packing);
         }
         AudioManager.Instance.Play(SoundConstants.Clip_Slice, 0);
     }

@@ -115,9 +115,11 @@ public sealed partial class Gate : SceneComponent
 
     void Spawn(Player leader, CrowdLook look, int copies)
     {
-        var spacing = CrowdPlacement.Spacing(look.Template);
+        // A crowd made big by this gate starts as closely packed as it will run.
+        float packing = CrowdSeparation.Packing(leader._Follower.Count + copies);
+        var spacing = CrowdPlacement.Spacing(look.Template, packing);
         var leaderAt = leader.Transform.Position;
-        float area = copies * CheckpointLine.Across * CheckpointLine.Along;
+        float area = copies * CheckpointLine.Across * CheckpointLine.Along * packing * packing;
         float halfWidth = Math.Clamp(MathF.Sqrt(area) / 2, spacing, SpreadHalfWidth);
         // Beside a wall the spread moves in: copies beyond it would run outside the track, where no obstacle reaches.
         float inside = CrowdPlacement.TrackWidth / 2 - halfWidth;

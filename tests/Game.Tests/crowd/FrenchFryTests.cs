@@ -66,14 +66,17 @@ public class FrenchFryTests
         Assert.True(Vector3.Distance(new Vector3(x, 0, z), CheckpointLine.Offset(place)) < 1e-4, $"place {place} at {CheckpointLine.Offset(place)}");
     }
 
-    [Fact]
-    public void ABigCutStandsOnTheTrackWithEveryMemberClearOfTheOthers()
+    [Theory]
+    [InlineData(400)]
+    [InlineData(2000)]
+    public void ABigCutStandsOnTheTrackAsABlobWithEveryMemberClearOfTheOthers(int cut)
     {
-        var spots = Enumerable.Range(2, 400).Select(CheckpointLine.Offset).ToList();
+        float packing = CrowdSeparation.Packing(cut);
+        var spots = Enumerable.Range(2, cut).Select(place => CheckpointLine.Offset(place, packing)).ToList();
         Assert.All(spots, s => Assert.InRange(s.X, -2.5f, 2.5f));
         float closest = spots.SelectMany((a, i) => spots.Skip(i + 1).Select(b => Vector3.Distance(a, b))).Min();
-        Assert.True(closest >= 0.4f - 1e-4f, $"two places {closest} apart");
+        Assert.True(closest >= 0.4f * packing - 1e-4f, $"two places {closest} apart");
         float depth = -spots.Min(s => s.Z), width = spots.Max(s => s.X) - spots.Min(s => s.X);
-        Assert.True(depth < 4 * width, $"{depth} deep, {width} wide");
+        Assert.True(depth < 3 * width, $"{depth} deep, {width} wide");
     }
 }

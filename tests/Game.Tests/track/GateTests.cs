@@ -328,4 +328,24 @@ public class GateTests
             Assert.True(m.rb.Constraints.HasFlag(BodyConstraints.FreezePositionY));
         });
     }
+
+    [Theory]
+    // Upright members of their own sizes: fries and kernels.
+    [InlineData(FollowerType.FrenchFries, 0.065f, 0.45f, 20, 100)]
+    [InlineData(FollowerType.FrenchFries, 0.065f, 0.45f, 10, 10)]
+    [InlineData(FollowerType.Popcorn, 0.1f, 0.26f, 20, 50)]
+    public void ABigCrowdsCopiesStartAsABlobOnTheTrackNotAsAColumn(FollowerType kind, float radius, float height, int before, int times)
+    {
+        var scene = new TrackScene();
+        var volume = scene.Leader.prefabs[(int)kind].Root.GetComponent<CapsuleVolume>()!;
+        (volume.Radius, volume.Height, volume.Direction) = (radius, height, Axis.Y);
+        scene.Crowd(kind, before);
+        var copies = CopiesFrom(scene, Single(scene, OperationType.Multiply, times), before);
+
+        Assert.Equal(before * (times - 1), copies.Count);
+        var at = copies.Select(m => m.Transform.Position).ToList();
+        float width = at.Max(p => p.X) - at.Min(p => p.X), depth = at.Max(p => p.Z) - at.Min(p => p.Z);
+        Assert.InRange(width, 0, CrowdPlacement.TrackWidth);
+        Assert.True(depth <= 2 * width, $"{copies.Count} copies {depth:0.0} deep and {width:0.0} wide");
+    }
 }

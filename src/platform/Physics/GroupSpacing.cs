@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Spaces a group of points on the ground: each steps away from the others within an elliptic reach (across and
+/// along), by how far inside it they stand, and harder across than along. Touching keeps bodies from overlapping;
+/// this keeps them a chosen distance apart, so that a chasing group spreads instead of queueing.
+/// <para>
+/// A point's step depends only on the points given to the pass, and its neighbours are summed in a fixed order
+/// (the cells round it in turn, the later points of a cell first), so the pass runs on every core and the same
+/// points always get the same steps.
+/// </para>
+/// </summary>
+public sealed class GroupSpacing
+{
+    /// <summary>How near another point may come across the ground and along it before this one steps away.</summary>
+    public float Reach = 1, ReachAlong = 0.5f;
+
+    /// <summary>Speed of the step per unit of overlap share; across, this many times harder; never faster than <see cref="Fastest"/>.</summary>
+    public float Strength = 6, Across = 2.5f, Fastest = 6;
+
+    /// <summary>Whether the pass runs on every core.</summary>
+    public bool Parallel;
+
+    Vector2[] points = new Vector2[64], steps = new Vector2[64];
+    int[] cellX = new int[64], cellZ = new int[64], slotOf = new int[64], sorted = new int[64];
+    int[] slotStart = [], fill = [];
+    int count, tableSize;
+    float cell;
+
+    /// <summary>The points last spaced.</summary>
+    public int Count => count;
+
+    /// <summary>The step of point <paramref name="index"/> (across, along), as a velocity.</summary>
+    public Vector2 this[int index] => steps[index];
+
+    /// <summary>Finds every point's step away from its neighbours: (x across, y along).</summary>
+    public void Space(ReadOnlySpan<Vector2> at)
+    {
+        count = at.Length;
+        if (points.Length < count) Grow(count * 2);
+        at.CopyTo(points);
+        cell = MathF.Max(Reach, ReachAlong);
+        HashCells();
+        Chunks.ForEach(count, Parallel, (_, first, end) =>
+        {
+            for (int i = first; i < end; i++) steps[i] = Step(i);
+        }, size: 512);
+    }
+
+    void Grow(int size)
+    {
+        points = new Vector2[size];
+        steps = new Vector2[size];
+        cellX = new int[size];
+        cellZ = new int[size];
+        slotOf = new int[size];
+        sorted = new int[size];
+    }
+
+    // Points sorted into the slots of a hashed grid by a counting sort, each slot in ascending order.
+    void HashCells()
+    {
+        tableSize = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(2, 2 * count));
+        if (slotStart.Length != tableSize + 1)
+        {
+            slotStart = new int[tableSize + 1];
+            fill = new int[tableSize];
+        }
+        else Array.Clear(slotStart);
+        for (int i = 0; i < count; i++)
+        {
+            cellX[i] = (int)MathF.Floor(points[i].X / cell);
+            cellZ[i] = (int)MathF.Floor(points[i].Y / cell);
+            slotOf[i] = Slot(cellX[i], cellZ[i]);
+            slotStart[slotOf[i] + 1]++;
+        }
+        for (int s = 0; s < tableSize; s++) slotStart[s + 1] += slotStart[s];
+        Array.Copy(slotStart, fill, tableSize);
+        for (int i = 0; i < count; i++) sorted[fill[slotOf[i]]++] = i;
+    }
+
+    Vector2 Step(int i)
+    {
+        var at = points[i];
+        var sum = Vector2.Zero;
+        int cx = cellX[i], cz = cellZ[i];
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                int x = cx + dx, z = cz + dz, slot = Slot(x, z);
+                // A slot may hold other cells too: only this cell's points count here.
+                for (int k = slotStart[slot + 1] - 1; k >= slotStart[slot]; k--)
+                {
+                    int j = sorted[k];
+                    if (j == i || cellX[j] != x || cellZ[j] != z) continue;
+                    var away = at - points[j];
+                    away = new Vector2(away.X / Reach, away.Y / ReachAlong);
+                    float distance = away.Length();
+                    if (distance >= 1) continue;
+                    // Two on one spot: the earlier steps left, the later right.
+                    var direction = distance > 1e-5f ? away / distance : new Vector2(i < j ? -1 : 1, 0);
+                    sum += direction * (1 - distance);
+                }
+            }
+        var step = new Vector2(sum.X * Across, sum.Y) * Strength;
+        float speed = step.Length();
+        return speed > Fastest ? step * (Fastest / speed) : step;
+    }
+
+    int Slot(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 83492791u) & (uint)(tableSize - 1));
+}
