@@ -22,7 +22,7 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
     const double LookInterval = 0.25;
     // How far behind the leader the crowd's tail may be taken to run.
     const float MinLag = 2, MaxLag = 15;
-    // So many obstacles on the middle between two pairs make a divider, not something to steer round.
+    // So many blades along the middle between two pairs make a divider, not something to steer round.
     const int DividerLength = 4;
     const float DividerHalfWidth = 0.5f;
     Vector2? releaseAt;
@@ -152,15 +152,16 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
         return reachable.Count == 0 ? after : reachable.Max(g => Gate.CrowdAfter(g._OperationType, g.amount, after));
     }
 
-    // The next pair's gates when a line of obstacles down the middle runs from this pair to it: the crowd keeps to
-    // the side it came through.
+    // The next pair's gates when a fence of blades turned along the track runs down the middle from this pair to
+    // it: the crowd keeps to the side it came through.
     List<Gate> PairBeyondDivider(float pairZ)
     {
         var later = gates.Where(g => Shown(g) && g.Transform.Position.Z > pairZ + 1).ToList();
         if (later.Count == 0) return [];
         float nextZ = later.Min(g => g.Transform.Position.Z);
         int dividing = obstacles.Count(o => Shown(o) && MathF.Abs(o.Transform.Position.X) < DividerHalfWidth
-            && o.Transform.Position.Z > pairZ && o.Transform.Position.Z < nextZ);
+            && o.Transform.Position.Z > pairZ && o.Transform.Position.Z < nextZ
+            && MathF.Abs(Vector3.Transform(Vector3.UnitX, o.Transform.Rotation).Z) > 0.9f);
         return dividing >= DividerLength ? [.. later.Where(g => g.Transform.Position.Z < nextZ + 1)] : [];
     }
 
