@@ -66,6 +66,7 @@ public sealed class BadInputTests
     {
         var dir = Directory.CreateTempSubdirectory("dir-").FullName;
         var missing = Path.Combine(dir, "missing.json");
+        var levels = Directory.GetFiles(Path.Combine(Content, "levels"), "*.json").Length;
         return new()
         {
             { ["--frobnicate"], "--frobnicate" },
@@ -76,6 +77,7 @@ public sealed class BadInputTests
             { ["--seconds", "soon"], "soon" },
             { ["--level", "-1"], "--level must be a level index" },
             { ["--level", "99999999999"], "99999999999" },
+            { ["--headless", "--level", $"{levels}"], $"--level {levels}: the content has {levels} levels" },
             { ["--seed", "NaN"], "NaN" },
             { ["--seed", "1.5"], "1.5" },
             { ["--scene", missing], "no such file" },

@@ -66,7 +66,8 @@ public partial class GameManager : SceneComponent
         int stored = Engine.Preferences.GetInt(PreferenceKeys.Level, 0);
         int count = levels.ChildCount;
         if (stored >= 0 && stored < count) return stored;
-        if (count > 0) Engine.Log.Warning($"GameManager: stored {PreferenceKeys.Level} index {stored} is not a level of {levels} ({count} levels); loading level 0");
+        // An index given by --level is no stored one: the program refuses it past the set, in its own words.
+        if (count > 0 && !Engine.Preferences.IsTransient(PreferenceKeys.Level)) Engine.Log.Warning($"GameManager: stored {PreferenceKeys.Level} index {stored} is not a level of {levels} ({count} levels); loading level 0");
         return 0;
     }
 

@@ -10,14 +10,14 @@ internal static class ChimeSynth
 
     public static int Count => MainNotes.Length;
 
-    public static SoundClip Star(int index)
+    public static SampleBuffer Star(int index)
     {
         var buffer = new SampleBuffer(1.0);
         var main = MainNotes[index];
         buffer.Tone(0, 0.09, Pitch.Hz(main - 5), 0.35, Waveform.Sine, new Envelope(0.003, 0.04, Decay: 0.05));
         Bell(buffer, 0.07, 0.9, Pitch.Hz(main), 0.6);
         Bell(buffer, 0.16, 0.6, Pitch.Hz(main + 12), 0.12);
-        return buffer.ToClip($"Star{index}");
+        return buffer;
     }
 
     // Inharmonic upper partials that fade faster than the fundamental make the tone ring like a small bell.

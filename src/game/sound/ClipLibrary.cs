@@ -12,12 +12,15 @@ public sealed class ClipLibrary
     public ClipLibrary(Action<string>? report = null)
     {
         this.report = report;
+        ThemeNames = [.. ThemeScores.All.Select(s => s.Name)];
+        StarNames = [.. Enumerable.Range(0, ChimeSynth.Count).Select(i => $"Star{i}")];
+        // Music sits below the effects that play over it.
         foreach (var score in ThemeScores.All)
-            Add(score.Name, () => ThemeSynth.Render(score));
-        for (var i = 0; i < ChimeSynth.Count; i++)
+            Add(score.Name, () => ThemeSynth.Render(score), peak: 0.7, rms: 0.12);
+        for (var i = 0; i < StarNames.Count; i++)
         {
             var index = i;
-            Add($"Star{index}", () => ChimeSynth.Star(index));
+            Add(StarNames[i], () => ChimeSynth.Star(index));
         }
         Add("Slice", EffectSynth.Slice);
         Add("Gate", EffectSynth.Gate);
@@ -27,9 +30,7 @@ public sealed class ClipLibrary
         Add("GameOver", JingleSynth.GameOver);
         Add("LevelComplete", JingleSynth.LevelComplete);
         Add("Fill", JingleSynth.Fill);
-        Add("PotatoPeels", PeelSynth.PotatoPeels);
-        ThemeNames = [.. ThemeScores.All.Select(s => s.Name)];
-        StarNames = [.. Enumerable.Range(0, ChimeSynth.Count).Select(i => $"Star{i}")];
+        Add("PotatoPeels", PeelSynth.PotatoPeels, peak: 0.6, rms: 0.1);
     }
 
     public IReadOnlyCollection<string> Names => clips.Keys;
@@ -56,5 +57,7 @@ public sealed class ClipLibrary
         return null;
     }
 
-    private void Add(string name, Func<SoundClip> make) => clips.Add(name, new Lazy<SoundClip>(make));
+    // The clip takes its name here, so each name is written once.
+    private void Add(string name, Func<SampleBuffer> mix, double peak = 0.85, double rms = 0.2) =>
+        clips.Add(name, new Lazy<SoundClip>(() => mix().ToClip(name, peak, rms)));
 }

@@ -5,7 +5,7 @@ namespace SnackStampede.Clips;
 /// <summary>The short phrases of the level's end: the game-over slide, the level-complete fanfare, the slider's rising fill.</summary>
 internal static class JingleSynth
 {
-    public static SoundClip GameOver()
+    public static SampleBuffer GameOver()
     {
         var buffer = new SampleBuffer(1.65);
         // G4, F#4, F4, then a long E4: the classic sinking "wah wah wah".
@@ -18,10 +18,10 @@ internal static class JingleSynth
         var last = Pitch.Hz(64);
         buffer.Tone(0.9, 0.72, last, 0.45, Waveform.Saw, new Envelope(0.02, 0.35), endHz: last * 0.97,
             vibratoDepth: 0.012);
-        return buffer.ToClip("GameOver");
+        return buffer;
     }
 
-    public static SoundClip LevelComplete()
+    public static SampleBuffer LevelComplete()
     {
         var buffer = new SampleBuffer(2.1);
         var blip = new Envelope(0.004, 0.04, Decay: 0.3);
@@ -34,15 +34,15 @@ internal static class JingleSynth
         buffer.Tone(0.55, 1.5, Pitch.Hz(48), 0.4, Waveform.Triangle, held);
         buffer.Tone(0.55, 0.16, 140, 0.5, Waveform.Sine, new Envelope(0.002, 0.05, Decay: 0.09), endHz: 45);
         buffer.Noise(0.55, 1.4, 0.2, new Envelope(0.002, 0.5, Decay: 0.45), 7000, 6000, 0.4, seed: 61);
-        return buffer.ToClip("LevelComplete");
+        return buffer;
     }
 
-    public static SoundClip Fill()
+    public static SampleBuffer Fill()
     {
         var buffer = new SampleBuffer(1.3);
         var swell = new Envelope(0.08, 0.25);
         buffer.Tone(0, 1.3, 330, 0.5, Waveform.Triangle, swell, endHz: 1320, vibratoDepth: 0.01, vibratoHz: 7);
         buffer.Tone(0, 1.3, 660, 0.15, Waveform.Sine, swell, endHz: 2640, vibratoDepth: 0.01, vibratoHz: 7);
-        return buffer.ToClip("Fill");
+        return buffer;
     }
 }

@@ -8,7 +8,7 @@ internal static class PeelSynth
     private const double LoopSeconds = 2.0;
     private const int Strokes = 8;
 
-    public static SoundClip PotatoPeels()
+    public static SampleBuffer PotatoPeels()
     {
         var buffer = new SampleBuffer(LoopSeconds, loops: true);
         var jitter = new Random(71);
@@ -24,6 +24,6 @@ internal static class PeelSynth
         for (var i = 0; i < 2; i++)
             buffer.Noise(i * LoopSeconds / 2, LoopSeconds, 0.12, new Envelope(LoopSeconds / 2, LoopSeconds / 2),
                 400, 400, 0.6, seed: 90 + i);
-        return buffer.ToClip("PotatoPeels", peak: 0.6, rms: 0.1);
+        return buffer;
     }
 }

@@ -7,7 +7,7 @@ internal static class ThemeSynth
 {
     private static readonly int[] BassPattern = [0, -1, 12, -1, 0, 0, 12, -1];
 
-    public static SoundClip Render(ThemeScore score)
+    public static SampleBuffer Render(ThemeScore score)
     {
         var buffer = new SampleBuffer(score.Seconds, loops: true);
         var eighth = score.EighthSeconds;
@@ -19,8 +19,7 @@ internal static class ThemeSynth
             Bass(buffer, score, score.Chords[bar], barStart, eighth);
             Drums(buffer, barStart, eighth, fill: bar == score.Chords.Length - 1, seed: bar);
         }
-        // Music sits below the effects that play over it.
-        return buffer.ToClip(score.Name, peak: 0.7, rms: 0.12);
+        return buffer;
     }
 
     private static void Melody(SampleBuffer buffer, ThemeScore score, double eighth)

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Platform;
 using Platform.Content;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.UI;
 using SnackStampede.Hosting;
 
@@ -46,6 +48,31 @@ public sealed class BuiltInGame : IDisposable
         .First(i => File.ReadAllText(Path.Combine(ContentRoot, "levels", $"level-{i + 1:00}.json")).Contains(template, StringComparison.Ordinal));
 
     public static IEnumerable<object[]> LevelIndices => Enumerable.Range(0, LevelFileCount).Select(i => new object[] { i });
+
+    /// <summary>
+    /// Plays scripted input entries such as "key Escape", "press 540 900", "drag 700 900", "release 700 900",
+    /// "click 540 900" or "click /Canvas/Some Control", each <paramref name="gap"/> seconds of run time after the
+    /// last, then two frames more.
+    /// </summary>
+    public void Play(double gap, params string[] entries)
+    {
+        var now = Engine.Clock.RunTime;
+        var json = entries.Select((e, i) =>
+        {
+            var (what, rest) = (e[..e.IndexOf(' ')], e[(e.IndexOf(' ') + 1)..]);
+            var t = (now + gap * (i + 1)).ToString(CultureInfo.InvariantCulture);
+            var value = what == "key" || rest.StartsWith('/') ? $"\"{rest}\"" : $"[{rest.Replace(' ', ',')}]";
+            return $$"""{ "t": {{t}}, "{{what}}": {{value}} }""";
+        });
+        var script = ScriptedInput.Parse($"[{string.Join(",", json)}]", GameScreen.Size);
+        Engine.InputSources.Add(script);
+        for (int frames = 0; !script.Finished && frames < 2000; frames++) Host.Step();
+        Host.Step(2);
+        Engine.InputSources.Remove(script);
+    }
+
+    /// <summary>Clicks the controls at these object paths one after another, a tenth of a second apart.</summary>
+    public void Click(params string[] paths) => Play(0.1, [.. paths.Select(p => $"click {p}")]);
 
     public List<string> Problems() =>
         [.. Engine.Events.OfKind("log").Where(e => (string?)e.Fields["level"] is "error" or "warning").Select(e => (string)e.Fields["text"]!)];

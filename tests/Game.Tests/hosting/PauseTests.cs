@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Platform.Input;
 using Platform.UI;
 using SnackStampede.Hosting;
 
@@ -25,33 +24,15 @@ public sealed class PauseTests : IDisposable
     bool Paused => game.Engine.Pause!.IsOpen;
     bool Started => !game.Engine.Scene.FindByPath("/Canvas/MainPage")!.ActiveInHierarchy;
 
-    // Entries such as "key Escape", "press 540 900", "release 540 900", "click /Canvas/...", each `gap` seconds after the last.
-    void Play(double gap, params string[] entries)
-    {
-        var now = game.Engine.Clock.RunTime;
-        var json = entries.Select((e, i) =>
-        {
-            var w = e.Split(' ');
-            var t = (now + gap * (i + 1)).ToString(CultureInfo.InvariantCulture);
-            var what = w.Length == 2 ? $"\"{w[1]}\"" : $"[{w[1]}, {w[2]}]";
-            return $$"""{ "t": {{t}}, "{{w[0]}}": {{what}} }""";
-        });
-        var script = ScriptedInput.Parse($"[{string.Join(",", json)}]", GameScreen.Size);
-        game.Engine.InputSources.Add(script);
-        for (int frames = 0; !script.Finished && frames < 2000; frames++) game.Host.Step();
-        game.Host.Step(2);
-        game.Engine.InputSources.Remove(script);
-    }
-
     [Fact]
     public void EscHoldsTheGameAndEscOrResumePlaysOnWithThePressUsedUp()
     {
-        Play(0.1, "key Escape");
+        game.Play(0.1, "key Escape");
         Assert.True(Paused);
         var held = game.Engine.Clock.GameTime;
         game.Host.Advance(1);
         Assert.Equal(held, game.Engine.Clock.GameTime);
-        Play(0.1, "key Escape");
+        game.Play(0.1, "key Escape");
         Assert.False(Paused);
 
         // Resume lies over TAP TO START: the press that resumes must not start the level when it comes up.
@@ -59,23 +40,23 @@ public sealed class PauseTests : IDisposable
         var over = new Vector2(GameScreen.Width / 2f, Math.Clamp(tap.Y, PausePanel.Resume.Y + 10, PausePanel.Resume.Y + PausePanel.Resume.Height - 10));
         Assert.IsType<Button>(game.Engine.Ui!.Raycast(over));
         var at = $"{over.X.ToString(CultureInfo.InvariantCulture)} {over.Y.ToString(CultureInfo.InvariantCulture)}";
-        Play(0.2, "key Escape", $"press {at}", $"drag {at}", $"release {at}");
+        game.Play(0.2, "key Escape", $"press {at}", $"drag {at}", $"release {at}");
         Assert.False(Paused);
         Assert.False(Started, "the press that resumed also pressed TAP TO START");
-        Play(0.2, $"press {at}", $"release {at}");
+        game.Play(0.2, $"press {at}", $"release {at}");
         Assert.True(Started);
     }
 
     [Fact]
     public void EscOnTheGameOverPanelDoesNotPause()
     {
-        Play(0.1, "click /Canvas/MainPage/TapToStart");
+        game.Play(0.1, "click /Canvas/MainPage/TapToStart");
         Assert.True(Started);
         // The whole crowd lost at once, as to an obstacle: the run ends, whatever the level's layout.
         game.Host.Advance(1);
         global::Player.Instance._Follower.Disband();
         Assert.True(game.Host.RunUntil(() => game.Engine.Scene.FindByPath("/Canvas/GameOver")!.ActiveInHierarchy, 60), "level 1 was not lost");
-        Play(0.1, "key Escape");
+        game.Play(0.1, "key Escape");
         Assert.False(Paused);
     }
 }

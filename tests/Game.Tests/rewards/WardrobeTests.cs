@@ -2,6 +2,7 @@ using Game.Tests.Hosting;
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.UI;
 
 namespace Game.Tests.Rewards;
 
@@ -92,6 +93,39 @@ public sealed class WardrobeTests : IDisposable
         Wardrobe.Instance.Choose("Golden Star");
         run.Host.Step();
         Assert.Equal(plain, (body.Color, body.MainTexture));
+    }
+
+    // The cards come from the wardrobe's list: a skin added there gets a card in the row, which wears it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void EverySkinOfTheListHasACardInOneRowAcrossThePanelThatWearsIt(int added)
+    {
+        var extra = Enumerable.Range(1, added).Select(i => $"Hat {i}").ToList();
+        File.WriteAllText(PrefsFile, $$"""{ {{Unlocked}}{{string.Concat(extra.Select(e => $", \"{e}\": 100"))}} }""");
+        using var game = Launch();
+        var wardrobe = Wardrobe.Instance;
+        wardrobe.skins = [.. wardrobe.skins, .. extra.Select(e => new Skin { item = e, kind = SkinKind.Hat })];
+        game.Click("/Canvas/MainPage/Wardrobe", $"/Canvas/Wardrobe/Card/{wardrobe.skins[^1].item}", "/Canvas/Wardrobe/Card/Golden Star");
+
+        var panel = game.Engine.Scene.FindByPath("/Canvas/Wardrobe/Card")!.GetComponent<UiRect>()!;
+        var cards = panel.SceneObject.GetComponentsInChildren<WardrobeCard>().Where(c => c.IsActiveAndEnabled).ToList();
+        Assert.Equal(wardrobe.skins.Select(s => s.item), cards.Select(c => c.SceneObject.Name));
+        Assert.Equal(wardrobe.skins.Select(s => s.kind.ToString().ToUpperInvariant()), cards.Select(c => c.kindText.Text));
+        Assert.Equal(["WORN", "50%", added == 0 ? "WORN" : "WEAR", .. extra.Select(e => e == extra[^1] ? "WORN" : "WEAR")], cards.Select(c => c.stateText.Text));
+        Assert.Equal([wardrobe.skins[^1].item, "Golden Star", null], Enum.GetValues<SkinKind>().Select(k => wardrobe.Worn(k)?.item));
+
+        // Left to right in the list's order, level, apart, and all inside the panel.
+        var spans = cards.Select(c => c.GetComponent<UiRect>()!)
+            .Select(r => (Centre: r.WorldCenter, Half: r.Rect.Width / 2 * r.Transform.LossyScale.X)).ToList();
+        Assert.All(spans, s => Assert.Equal(spans[0].Centre.Y, s.Centre.Y, 0.01f));
+        for (var i = 1; i < spans.Count; i++)
+            Assert.True(spans[i].Centre.X - spans[i].Half > spans[i - 1].Centre.X + spans[i - 1].Half, $"cards {i - 1} and {i} overlap");
+        var half = panel.Rect.Width / 2;
+        Assert.InRange(spans[0].Centre.X - spans[0].Half, panel.WorldCenter.X - half, panel.WorldCenter.X);
+        Assert.Equal(panel.WorldCenter.X, (spans[0].Centre.X + spans[^1].Centre.X) / 2, 0.01f);
+        if (added == 0) Assert.Equal([-280f, 0, 280], spans.Select(s => MathF.Round(s.Centre.X - panel.WorldCenter.X)));
     }
 
     [Theory]

@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Tests.Hosting;
-using Platform.Input;
 using Platform.UI;
-using SnackStampede.Hosting;
 using SnackStampede.Services;
 
 namespace Game.Tests.Services;
@@ -29,36 +26,14 @@ public sealed class InterstitialCardTests : IDisposable
 
     Vector2 Centre(string path) => game.Engine.Scene.FindByPath(path)!.GetComponent<UiRect>()!.ScreenCenter()!.Value;
 
-    // Entries like "press 540 1200", "drag 700 1200", "release 700 1200", "key Right", "click /Canvas/...", a tenth of a second apart.
-    void Play(params string[] entries)
-    {
-        var now = game.Engine.Clock.GameTime;
-        var json = entries.Select((e, i) =>
-        {
-            var w = e.Split(' ');
-            var t = (now + 0.1 * (i + 1)).ToString(CultureInfo.InvariantCulture);
-            var what = w[0] switch
-            {
-                "key" => $"\"{w[1]}\"",
-                "click" when w[1].StartsWith('/') => $"\"{w[1]}\"",
-                _ => $"[{w[1]}, {w[2]}]",
-            };
-            return $$"""{ "t": {{t}}, "{{w[0]}}": {{what}} }""";
-        });
-        var script = ScriptedInput.Parse($"[{string.Join(",", json)}]", GameScreen.Size);
-        game.Engine.InputSources.Add(script);
-        for (int frames = 0; !script.Finished && frames < 2000; frames++) game.Host.Step();
-        game.Host.Step(2);
-    }
-
     void LoseLevelAndRestart()
     {
-        Play("click /Canvas/MainPage/TapToStart");
+        game.Play(0.1, "click /Canvas/MainPage/TapToStart");
         // The whole crowd lost at once, as to an obstacle: the run ends, whatever the level's layout.
         game.Host.Advance(1);
         global::Player.Instance._Follower.Disband();
         Assert.True(game.Host.RunUntil(() => game.Engine.Scene.FindByPath("/Canvas/GameOver")!.ActiveInHierarchy, 60), "level 1 was not lost");
-        Play("click /Canvas/GameOver/Card/Restart");
+        game.Play(0.1, "click /Canvas/GameOver/Card/Restart");
         Assert.NotNull(Ads.Showing);
     }
 
@@ -70,7 +45,7 @@ public sealed class InterstitialCardTests : IDisposable
         var time = game.Engine.Clock.GameTime;
         var pulse = game.Engine.Scene.FindByPath("/Canvas/MainPage/TapToStart")!.Transform.LocalScale;
 
-        Play($"click {tapToStart.X} {tapToStart.Y}", "key Right", "key Enter",
+        game.Play(0.1, $"click {tapToStart.X} {tapToStart.Y}", "key Right", "key Enter",
             "press 300 1200", "drag 800 1200", "drag 900 1100", "release 900 1100");
         game.Host.Advance(3);
 
@@ -89,14 +64,14 @@ public sealed class InterstitialCardTests : IDisposable
         LoseLevelAndRestart();
         var time = game.Engine.Clock.GameTime;
 
-        Play($"click {HouseAdLayout.Close.Center.X} {HouseAdLayout.Close.Center.Y}");
+        game.Play(0.1, $"click {HouseAdLayout.Close.Center.X} {HouseAdLayout.Close.Center.Y}");
 
         Assert.Null(Ads.Showing);
         Assert.False(game.Engine.GameHeld);
         Assert.InRange(game.Engine.Clock.GameTime - time, 0.001, 0.1);
         Assert.False(game.Engine.Audio!.Device.Paused);
         Assert.False(GameManager.Instance.isGameStart, "the close press went on to the level");
-        Play("click /Canvas/MainPage/TapToStart");
+        game.Play(0.1, "click /Canvas/MainPage/TapToStart");
         Assert.True(GameManager.Instance.isGameStart);
     }
 
@@ -105,10 +80,10 @@ public sealed class InterstitialCardTests : IDisposable
     {
         var banner = HouseAdLayout.Banner(AdSize.Banner);
         Assert.Contains(Ads.Live.OfType<BannerView>(), b => b.IsVisible);
-        Play("click /Canvas/MainPage/TapToStart");
+        game.Play(0.1, "click /Canvas/MainPage/TapToStart");
         var y = banner.Center.Y;
 
-        Play($"press {banner.X + 100} {y}", $"drag {banner.X + 300} {y}");
+        game.Play(0.1, $"press {banner.X + 100} {y}", $"drag {banner.X + 300} {y}");
 
         Assert.True(game.Engine.Input.GetAxis("Horizontal") > 0.5f, "the banner took the drag meant for the play area");
     }

@@ -1,10 +1,6 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Game.Tests.Hosting;
 using Platform.Content;
-using Platform.Input;
-using Platform.UI;
-using SnackStampede.Hosting;
 using SnackStampede.Services;
 
 namespace Game.Tests.Services;
@@ -99,12 +95,7 @@ public sealed class SwitchTests : IDisposable
 
     void Click(params string[] paths)
     {
-        var now = game.Engine.Clock.GameTime;
-        var entries = paths.Select((p, i) => $$"""{ "t": {{(now + 0.1 * (i + 1)).ToString(CultureInfo.InvariantCulture)}}, "click": "{{p}}" }""");
-        var script = ScriptedInput.Parse($"[{string.Join(",", entries)}]", GameScreen.Size);
-        game.Engine.InputSources.Add(script);
-        game.Host.RunUntil(() => script.Finished, maxSeconds: 5);
-        game.Host.Step();
+        game.Click(paths);
         Assert.Empty(game.Problems());
     }
 
