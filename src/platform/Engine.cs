@@ -5,6 +5,7 @@ using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Storage;
 using Platform.Timing;
@@ -89,6 +90,7 @@ public sealed class Engine
     public Routines Routines { get; }
     public Timers Timers { get; }
     public Tweens Tweens { get; }
+    internal Animations Animations { get; } = new();
     public Preferences Preferences { get; }
     public InputState Input { get; }
     public Scenes.Scene Scene { get; }
@@ -294,6 +296,7 @@ public sealed class Engine
         Timers.Update();
         Tweens.Update();
         Dispatch(afterList, static c => c.OnAfterUpdate(), "OnAfterUpdate");
+        Animations.Advance(Clock.DeltaTime);
     }
 
     void AdvanceClock(double realDelta)
@@ -330,7 +333,7 @@ public sealed class Engine
         c.Created = true;
         var traits = c.Traits;
         if (traits.PhysicsStep) physicsList.Add(c);
-        if (traits.Frame) frameList.Add(c);
+        if (traits.Frame) { frameList.Add(c); c.FrameListed = true; }
         if (traits.AfterUpdate) afterList.Add(c);
         pendingFirstFrame.Add(c);
         Call(c, static x => x.OnCreate(), "OnCreate");
@@ -450,10 +453,36 @@ public sealed class Engine
         listsDirty = true;
     }
 
+    /// <summary>
+    /// Takes a component out of the OnFrame dispatch until <see cref="WakeForFrames"/>: thousands of idle effects
+    /// would otherwise each be called every frame to do nothing.
+    /// </summary>
+    internal void SleepFromFrames(SceneComponent c)
+    {
+        if (c.FrameAsleep) return;
+        c.FrameAsleep = true;
+        listsDirty = true;
+    }
+
+    /// <summary>Puts a sleeping component back into the OnFrame dispatch, from the next dispatch on.</summary>
+    internal void WakeForFrames(SceneComponent c)
+    {
+        if (!c.FrameAsleep) return;
+        c.FrameAsleep = false;
+        if (c.FrameListed || c.IsDestroyed) return;
+        frameList.Add(c);
+        c.FrameListed = true;
+    }
+
     void Compact()
     {
         physicsList.RemoveAll(c => c.IsDestroyed);
-        frameList.RemoveAll(c => c.IsDestroyed);
+        frameList.RemoveAll(static c =>
+        {
+            if (!c.IsDestroyed && !c.FrameAsleep) return false;
+            c.FrameListed = false;
+            return true;
+        });
         afterList.RemoveAll(c => c.IsDestroyed);
         pendingFirstFrame.RemoveAll(c => c.IsDestroyed);
     }

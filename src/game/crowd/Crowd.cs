@@ -16,6 +16,9 @@ public sealed class Crowd(Player leader) : IReadOnlyList<Follower>
 
     public int Count => members.Count;
 
+    /// <summary>Members that ever joined; the newest of them are the list's last.</summary>
+    public long Joined { get; private set; }
+
     public Follower this[int index] => members[index];
 
     /// <summary>A new member from <paramref name="template"/>: under the group container, at the end, its kind the crowd's.</summary>
@@ -23,6 +26,7 @@ public sealed class Crowd(Player leader) : IReadOnlyList<Follower>
     {
         var member = leader.Engine.Instantiate(template, position, rotation, leader.followerGrp).GetComponent<Follower>()!;
         members.Add(member);
+        Joined++;
         leader._FollowerType = member._FollowerType;
         return member;
     }

@@ -18,6 +18,8 @@ public sealed class GameSession : IDisposable
 
     readonly RunLog runLog;
     GameWindow? window;
+    // The interface font's glyphs, rasterised on another core while the scene loads; uploaded when the window runs.
+    Task<FontGlyphs?>? glyphs;
 
     GameSession(RunOptions options, Engine engine, RunLog runLog)
     {
@@ -37,19 +39,36 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Makes the engine and its modules for the options; the scene is loaded by <see cref="Start"/>. A windowed
-    /// run opens its window first and shows the sky in it, so the player sees the game start while the rest loads.
+    /// run opens its window first and shows the loading picture in it (the sky until the icon is drawn), so the
+    /// player sees the game start while the rest loads.
     /// </summary>
     public static GameSession Create(RunOptions options, TextWriter? console = null)
     {
         Engine? engine = null;
         var early = new List<string>();
         void Warn(string text) { if (engine is null) early.Add(text); else engine.Log.Warning(text); }
+        // Drawn on another core while the window opens, so that the loading picture can be the window's first.
+        var pictures = options.Headless ? null : Task.Run(() => (LoadingScreen.DrawIcon(), WindowIconSizes.Select(AppIcon.Draw).ToList()));
+        var glyphs = options.Headless ? null : Task.Run(() => UiFont.Rasterize());
         var window = options.Headless ? null : new GameWindow(GameScreen.Window, options.DataDir, Warn, Path.Combine(options.DataDir, "screenshots"), size: options.WindowSize);
         if (window is not null) window.ScreenshotSaved += path => Console.Out.WriteLine($"screenshot: {path}");
-        var skyShown = window is null ? null : LoadingScreen.ShowSky(window);
-        // Drawn on other cores while the engine is made; started only now, so they take no time from the sky.
-        var pictures = window is null ? null : Task.Run(() => (LoadingScreen.DrawIcon(), WindowIconSizes.Select(AppIcon.Draw).ToList()));
-        // Synthesised on every core while the engine is made and the scene loads (after the sky, so as not to
+        // The loading picture at once if the icon is drawn by now, else the sky until it is; the run log's lines
+        // for them are written once the log is open.
+        var shown = new List<string>();
+        var iconShown = false;
+        void ShowIcon()
+        {
+            var (icon, icons) = pictures!.Result;
+            using (icon) shown.Add(LoadingScreen.ShowIcon(window!, icon));
+            window!.SetIcon(icons);
+            iconShown = true;
+        }
+        if (window is not null)
+        {
+            if (pictures!.IsCompleted) ShowIcon();
+            else shown.Add(LoadingScreen.ShowSky(window));
+        }
+        // Synthesised on every core while the engine is made and the scene loads (after the first picture, so as not to
         // hold up the window): made one after another as the scene asked for them, the clips took most of the
         // start. One asked for before it is done waits for it.
         var clips = new ClipLibrary(text => engine?.Log.Warning(text));
@@ -70,14 +89,9 @@ public sealed class GameSession : IDisposable
         engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
         if (options.Level is { } level) StartAtLevel(engine, level);
 
-        if (window is not null)
-        {
-            engine.Log.Info(skyShown!);
-            var (icon, icons) = pictures!.Result;
-            using (icon) engine.Log.Info(LoadingScreen.ShowIcon(window, icon));
-            window.SetIcon(icons);
-        }
-        return new GameSession(options, engine, runLog) { window = window };
+        if (window is not null && !iconShown) ShowIcon();
+        foreach (var line in shown) engine.Log.Info(line);
+        return new GameSession(options, engine, runLog) { window = window, glyphs = glyphs };
     }
 
     /// <summary>
@@ -117,7 +131,8 @@ public sealed class GameSession : IDisposable
     public void RunWindow(ScriptedInput? script, Action? everyFrame = null)
     {
         var window = this.window ?? throw new InvalidOperationException("the session was made for a headless run");
-        using var host = new WindowHost(window, text => Engine.Log.Warning(text));
+        void Warn(string text) => Engine.Log.Warning(text);
+        using var host = new WindowHost(window, Warn, glyphs is null ? null : UiFont.Load(Warn, UiFont.ShippedPath, glyphs.Result));
         Engine.Window = host;
         GameModules.AddInput(Engine, Options, script, window.ToPlayArea);
         GameModules.AttachWindow(Engine, host);
@@ -135,6 +150,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Engine.Preferences.FlushIfDirty();
+        glyphs?.Result?.Dispose();
         window?.Dispose();
         Engine.Shutdown();
         runLog.Dispose();

@@ -20,6 +20,8 @@ public class Wardrobe : Singleton<Wardrobe>
     [NonSerialized] readonly Dictionary<TextureData, TextureData> greyed = [];
     [NonSerialized] readonly Dictionary<Follower, SceneObject?> dressed = [];
     [NonSerialized] Skin?[] worn = [];
+    // The crowd as last dressed: members joined since then are the last of its list.
+    [NonSerialized] (Crowd? Crowd, long Joined) seen;
 
     /// <summary>Raised after a choice, so the wardrobe's cards can show it.</summary>
     public event Action Changed = delegate { };
@@ -38,10 +40,16 @@ public class Wardrobe : Singleton<Wardrobe>
     protected override void OnFrame()
     {
         if (Player.Instance is not { } leader) return;
-        if (dressed.Count > 2 * leader._Follower.Count + 16)
+        var crowd = leader._Follower;
+        if (dressed.Count > 2 * crowd.Count + 16)
             foreach (var gone in dressed.Keys.Where(m => !m.IsAlive()).ToList()) dressed.Remove(gone);
-        foreach (var member in leader._Follower)
+        long fresh = seen.Crowd == crowd ? crowd.Joined - seen.Joined : crowd.Count;
+        seen = (crowd, crowd.Joined);
+        for (int i = (int)Math.Max(0, crowd.Count - fresh); i < crowd.Count; i++)
+        {
+            var member = crowd[i];
             if (member.IsAlive() && !dressed.ContainsKey(member)) dressed[member] = Dress(member);
+        }
     }
 
     public bool IsUnlocked(Skin skin) => Engine.Preferences.GetInt(skin.item) >= Unlocked;
@@ -112,5 +120,6 @@ public class Wardrobe : Singleton<Wardrobe>
         foreach (var hat in dressed.Values)
             if (hat.IsAlive()) Engine.Destroy(hat);
         dressed.Clear();
+        seen = default;
     }
 }

@@ -21,11 +21,12 @@ public sealed class WindowHost : EnginePart, IDisposable
     string? toast;
     double toastUntil;
 
-    public WindowHost(GameWindow window, Action<string> log)
+    /// <param name="font">The interface's font; the shipped one, loaded now, when null. The host disposes it.</param>
+    public WindowHost(GameWindow window, Action<string> log, UiFont? font = null)
     {
         this.window = window;
         sceneRenderer = new SceneRenderer(new Renderer3D { Viewport = window.ViewSize });
-        font = UiFont.Load(log);
+        this.font = font ?? UiFont.Load(log);
         window.ScreenshotSaved += path => ShowToast($"Screenshot saved: {Path.GetFileName(path)}");
     }
 

@@ -12,6 +12,9 @@ internal static class Chunks
 {
     const int Size = 1024;
 
+    /// <summary>Held by whoever hands Jitter2's pool work: it takes one caller at a time, and engines on two threads would mix their tasks.</summary>
+    internal static readonly Lock Gate = new();
+
     /// <summary>Runs <paramref name="body"/> on each chunk of <paramref name="count"/> items: (chunk, first, end).</summary>
     public static void ForEach(int count, bool parallel, Action<int, int, int> body, int size = Size)
     {
@@ -19,9 +22,12 @@ internal static class Chunks
         if (parallel && chunks > 1)
         {
             var pool = JitterPool.Instance;
-            for (int c = 0; c < chunks; c++)
-                pool.AddTask(static job => job.Body(job.Chunk, job.First, job.End), new Job(body, c, c * size, Math.Min(count, (c + 1) * size)));
-            pool.Execute();
+            lock (Gate)
+            {
+                for (int c = 0; c < chunks; c++)
+                    pool.AddTask(static job => job.Body(job.Chunk, job.First, job.End), new Job(body, c, c * size, Math.Min(count, (c + 1) * size)));
+                pool.Execute();
+            }
         }
         else for (int c = 0; c < chunks; c++) body(c, c * size, Math.Min(count, (c + 1) * size));
     }

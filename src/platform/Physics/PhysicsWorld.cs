@@ -24,8 +24,9 @@ public sealed class PhysicsWorld : EnginePart
     readonly List<PhysicsBody> bodies = [];
     readonly List<CollisionVolume> volumes = [];
     readonly Dictionary<ulong, VolumeShape> shapes = [];
-    readonly List<List<NativeBody>> levels = [];
     readonly PickList picked = [];
+    int[] depths = [];
+    Transform?[] parents = [];
     readonly Stopwatch watch = new();
     bool scanned;
     bool offsetWarned;
@@ -111,7 +112,9 @@ public sealed class PhysicsWorld : EnginePart
         near.Clear();
         near.Offset = offset;
         separation.BeforeStep(volumes, dt, Gravity, MultiThreaded);
-        world.Step(dt, MultiThreaded);
+        if (MultiThreaded)
+            lock (Chunks.Gate) world.Step(dt, multiThread: true);
+        else world.Step(dt, multiThread: false);
         separation.AfterStep(MultiThreaded);
         WriteBack();
         Chunks.ForEach(volumes.Count, MultiThreaded, (_, first, end) =>
@@ -396,33 +399,52 @@ public sealed class PhysicsWorld : EnginePart
     void WriteBack()
     {
         Chunks.Pick(bodies.Count, MultiThreaded, i => MovedOrDriven(bodies[i]), picked);
-        foreach (var level in levels) level.Clear();
-        foreach (var i in picked)
+        int count = picked.Count;
+        if (depths.Length < count) (depths, parents) = (new int[count], new Transform?[count]);
+        Chunks.ForEach(count, MultiThreaded, (_, first, end) =>
         {
-            var b = bodies[i];
-            var native = b.Native!;
-            if (native.Driven)
-            {
-                native.Rigid.Velocity = default;
-                native.Rigid.AngularVelocity = default;
-                native.Driven = false;
-                native.Remember();
-                continue;
-            }
-            if (!Finite(native)) { Recover(b, native); continue; }
-            int depth = native.BodyDepth(bodiesVersion);
-            while (levels.Count <= depth) levels.Add([]);
-            levels[depth].Add(native);
+            for (int k = first; k < end; k++) depths[k] = Settle(bodies[picked[k]].Native!, out parents[k]);
+        });
+        int deepest = -1;
+        for (int k = 0; k < count; k++)
+        {
+            if (depths[k] == Unusable) Recover(bodies[picked[k]], bodies[picked[k]].Native!);
+            deepest = Math.Max(deepest, depths[k]);
         }
-        foreach (var level in levels)
+        for (int depth = 0; depth <= deepest; depth++)
         {
-            // Parents' matrices are computed here, once, not raced for by the writers.
-            foreach (var native in level) native.Owner.Transform.Parent?.PrepareChildWrites();
-            Chunks.ForEach(level.Count, MultiThreaded, (_, first, end) =>
+            // Parents' matrices are computed here, once, not raced for by the writers; the members of one group
+            // come one after another, so their shared parent is met in a run.
+            Transform? last = null;
+            for (int k = 0; k < count; k++)
+                if (depths[k] == depth && parents[k] is { } parent && parent != last) (last = parent).PrepareChildWrites();
+            Chunks.ForEach(count, MultiThreaded, (_, first, end) =>
             {
-                for (int k = first; k < end; k++) Write(level[k]);
+                for (int k = first; k < end; k++)
+                    if (depths[k] == depth) Write(bodies[picked[k]].Native!);
             });
         }
+        Array.Clear(parents, 0, count);
+    }
+
+    const int Settled = -1, Unusable = -2;
+
+    // A driven body's sweep ends (Settled); a body with an unusable pose is left for the main thread (Unusable);
+    // any other is to be written at its depth.
+    int Settle(NativeBody native, out Transform? parent)
+    {
+        parent = null;
+        if (native.Driven)
+        {
+            native.Rigid.Velocity = default;
+            native.Rigid.AngularVelocity = default;
+            native.Driven = false;
+            native.Remember();
+            return Settled;
+        }
+        if (!Finite(native)) return Unusable;
+        parent = native.Owner.Transform.Parent;
+        return native.BodyDepth(bodiesVersion);
     }
 
     static bool MovedOrDriven(PhysicsBody b)

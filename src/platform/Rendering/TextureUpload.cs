@@ -9,18 +9,18 @@ internal sealed unsafe class TextureUpload : IGpuResource
 
     public TextureUpload(TextureData data)
     {
-        fixed (byte* pixels = data.Pixels)
+        var (levels, count) = MipChain.Build(data.Pixels, data.Width, data.Height);
+        fixed (byte* pixels = levels)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = data.Width,
                 Height = data.Height,
-                Mipmaps = 1,
+                Mipmaps = count,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             Texture = texture;

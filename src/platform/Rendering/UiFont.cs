@@ -35,18 +35,23 @@ public sealed class UiFont : IDisposable, IGpuResource
     /// <summary>Where the font came from: a file path, or "raylib default".</summary>
     public string Source { get; }
 
+    /// <summary>Rasterises the glyphs of the shipped font, or of another file, on the calling thread; null when it cannot be read.</summary>
+    public static FontGlyphs? Rasterize(string? path = null) => FontGlyphs.Rasterize(path ?? ShippedPath, BaseSize, Codepoints);
+
     /// <summary>Loads the shipped font, or another file; raylib's own pixel font, with a warning, when the file cannot be read.</summary>
-    public static UiFont Load(Action<string> log, string? path = null)
+    public static UiFont Load(Action<string> log, string? path = null) => Load(log, path ?? ShippedPath, Rasterize(path));
+
+    /// <summary>Makes the font of glyphs rasterised beforehand from <paramref name="path"/>, or raylib's own pixel font, with a warning, when there are none.</summary>
+    public static UiFont Load(Action<string> log, string path, FontGlyphs? glyphs)
     {
-        path ??= ShippedPath;
-        if (File.Exists(path) && Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length) is var loaded
-            && Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (glyphs?.Upload() is { } loaded)
         {
-            var texture = loaded.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            loaded.Texture = texture;
-            return new UiFont(loaded, true, path);
+            if (Raylib.IsFontValid(loaded))
+            {
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+                return new UiFont(loaded, true, path);
+            }
+            Raylib.UnloadFont(loaded);
         }
         log($"{path}: could not load the font; using raylib's default font");
         return new UiFont(Raylib.GetFontDefault(), false, "raylib default");

@@ -43,6 +43,9 @@ public abstract class SceneComponent
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledNotified { get; set; }
+    // Out of the OnFrame dispatch while idle (see Engine.SleepFromFrames); still listed until the next compaction.
+    internal bool FrameAsleep { get; set; }
+    internal bool FrameListed { get; set; }
 
     public bool Enabled
     {

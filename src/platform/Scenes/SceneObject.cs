@@ -8,8 +8,8 @@ public sealed class SceneObject
 {
     readonly List<SceneComponent> components = [];
     bool activeSelf = true;
-    bool activeInHierarchy;
-    int activeVersion = -1;
+    // The hierarchy version the answer was found at and the answer, in one word: passes on several cores may ask at once.
+    long activeStamp = -1;
 
     /// <summary>Makes an object outside any scene (a template part, or one about to be attached).</summary>
     public SceneObject(string name = "Object")
@@ -45,12 +45,11 @@ public sealed class SceneObject
         get
         {
             if (Scene is not { } scene) return false;
-            if (activeVersion != scene.HierarchyVersion)
-            {
-                activeInHierarchy = activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
-                activeVersion = scene.HierarchyVersion;
-            }
-            return activeInHierarchy;
+            long stamp = Volatile.Read(ref activeStamp);
+            if (stamp >> 1 == scene.HierarchyVersion) return (stamp & 1) != 0;
+            bool active = activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
+            Volatile.Write(ref activeStamp, (long)scene.HierarchyVersion << 1 | (active ? 1L : 0));
+            return active;
         }
     }
 

@@ -7,7 +7,7 @@ namespace Platform.Rendering;
 /// Plays procedural motions on a model child, set by named bool and trigger parameters ("Running", "Spin",
 /// "IsWalking" are bools, "Flip" and "Win" triggers). Only the model's local pose moves, around the pose it had
 /// when the controller was created; the controller's own object is left to the game and its tweens.
-/// Runs on game time after the frame's tweens.
+/// Runs on game time after the frame's after-update callbacks, beside the scene's other controllers on every core.
 /// </summary>
 public sealed class AnimationController : SceneComponent
 {
@@ -82,8 +82,12 @@ public sealed class AnimationController : SceneComponent
         _ => false,
     };
 
+    // Where the engine's list of controllers holds this one, or -1.
+    [NonSerialized] internal int Slot = -1;
+
     protected internal override void OnCreate()
     {
+        Engine.Animations.Add(this);
         posed = model?.Transform ?? (SceneObject.ChildCount > 0 ? SceneObject.GetChild(0).Transform : null);
         if (posed is null) return;
         restPosition = posed.LocalPosition;
@@ -91,7 +95,7 @@ public sealed class AnimationController : SceneComponent
         restScale = posed.LocalScale;
     }
 
-    protected internal override void OnAfterUpdate() => Advance(Engine.Clock.DeltaTime);
+    protected internal override void OnDestroyed() => Engine.Animations.Remove(this);
 
     /// <summary>Moves every motion on by <paramref name="dt"/> seconds and poses the model.</summary>
     public void Advance(float dt)

@@ -90,6 +90,7 @@ public sealed class ParticleEffect : SceneComponent, IDrawSource
     public void Play()
     {
         if (emitting) return;
+        SceneObject.Engine?.WakeForFrames(this);
         emitting = true;
         cycleTime = 0;
         rateCarry = 0;
@@ -146,7 +147,11 @@ public sealed class ParticleEffect : SceneComponent, IDrawSource
         if (playOnAwake) Play();
     }
 
-    protected internal override void OnFrame() => Simulate(Engine.Clock.DeltaTime);
+    protected internal override void OnFrame()
+    {
+        Simulate(Engine.Clock.DeltaTime);
+        if (!IsPlaying) Engine.SleepFromFrames(this);
+    }
 
     protected internal override void OnDisabled() => Clear();
 

@@ -134,4 +134,36 @@ public class AnimationControllerTests
         Assert.True(AtRest());
         Assert.True(anim.IsPlaying(ProceduralMotion.Flip));
     }
+
+    [Fact]
+    public void ThousandsOfControllersPoseTheirModelsAsOneAloneDoesAndAnInactiveOneNot()
+    {
+        var alone = Controller(ProceduralMotion.Running);
+        alone.SetBool("Running", true);
+        var models = new List<Transform>();
+        for (int i = 0; i < 3000; i++)
+        {
+            var other = engine.CreateObject($"Potato {i}");
+            var posed = engine.CreateObject("Model", other).Transform;
+            posed.LocalPosition = RestPosition;
+            var anim = new AnimationController { motions = ProceduralMotion.Running };
+            other.AddComponent(anim);
+            anim.SetBool("Running", true);
+            models.Add(posed);
+        }
+        var inactive = models[1];
+        inactive.Parent!.SceneObject.SetActive(false);
+        // The destroyed one leaves the controllers' list; the others must keep moving.
+        engine.Destroy(models[2].Parent!.SceneObject);
+
+        host.Advance(0.5);
+
+        Assert.False(AtRest());
+        Assert.Equal(RestPosition, inactive.LocalPosition);
+        foreach (var posed in models.Skip(3))
+        {
+            Assert.Equal(model.LocalPosition, posed.LocalPosition);
+            Assert.Equal(model.LocalRotation, posed.LocalRotation);
+        }
+    }
 }

@@ -26,20 +26,24 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ABurstLivesItsLifetimeAndThenTheEffectStops()
+    public void ABurstLivesItsLifetimeAndThenTheEffectStopsAlsoWhenPlayedAgainAfterIdling()
     {
         var effect = Effect(e => { e.burstCount = 20; e.lifetime = 0.5f; e.spread = 0; });
 
-        effect.Play();
-        Assert.Equal(20, effect.AliveCount);
-        Assert.True(effect.IsPlaying);
+        // The second time the effect has idled for a second, out of the frame's callbacks.
+        for (int round = 0; round < 2; round++)
+        {
+            effect.Play();
+            Assert.Equal(20, effect.AliveCount);
+            Assert.True(effect.IsPlaying);
 
-        host.Advance(0.45);
-        Assert.Equal(20, effect.AliveCount);
-        host.Advance(0.1);
-        Assert.Equal(0, effect.AliveCount);
-        host.Advance(1);
-        Assert.False(effect.IsPlaying);
+            host.Advance(0.45);
+            Assert.Equal(20, effect.AliveCount);
+            host.Advance(0.1);
+            Assert.Equal(0, effect.AliveCount);
+            host.Advance(1);
+            Assert.False(effect.IsPlaying);
+        }
     }
 
     [Theory]
