@@ -8,6 +8,15 @@ public static class LevelNotes
 {
     public static void Append(StringBuilder md, IReadOnlyList<(string Key, string Value)> setLines, LevelSetFigures made, IReadOnlyList<(string Key, string Value)> madeLines, string plot)
     {
+        md.AppendLine("## How the set is laid out");
+        md.AppendLine();
+        md.AppendLine("Every level but the first has a trap for a crowd held on either wall: a gate on that side that takes most of the");
+        md.AppendLine("crowd, with knives in its lane after it, or, on the early levels, blades along the wall that bleed only a crowd");
+        md.AppendLine("that keeps to it. Something in the middle stops a crowd that never steers. The levels stand in the order of");
+        md.AppendLine("the random players' loss rate. Where a fence of blades runs down the middle it keeps each lane to its side, so a");
+        md.AppendLine("gate that costs a few members can be the one whose lane leads to the multiplier; the built-in player weighs the");
+        md.AppendLine("gate behind such a fence.");
+        md.AppendLine();
         md.AppendLine("## The set's figures");
         md.AppendLine();
         md.AppendLine("A gate pair is a real choice when both its sides change the crowd the same way (both add, or both take) at the");

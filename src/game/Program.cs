@@ -58,7 +58,7 @@ catch (ContentException e)
     Console.Error.WriteLine($"snack-stampede: the content has {e.Errors.Count} problem(s); nothing was started");
     return 2;
 }
-if (options.Level is { } level && session.LevelCount is { } levels && level >= levels)
+if (options.Level is { } level && session.LevelCount is { } levels && level >= levels && (level == int.MaxValue || session.Engine.Registry.Get<MadeLevels>() is null))
 {
     Console.Error.WriteLine($"snack-stampede: --level {level}: the content has {levels} levels (0 to {levels - 1})");
     return 2;

@@ -77,7 +77,8 @@ public sealed class BadInputTests
             { ["--seconds", "soon"], "soon" },
             { ["--level", "-1"], "--level must be a level index" },
             { ["--level", "99999999999"], "99999999999" },
-            { ["--headless", "--level", $"{levels}"], $"--level {levels}: the content has {levels} levels" },
+            // Past the hand-made set a level is made from its number, but the largest index has none after it.
+            { ["--headless", "--level", $"{int.MaxValue}"], $"--level {int.MaxValue}: the content has {levels} levels" },
             { ["--seed", "NaN"], "NaN" },
             { ["--seed", "1.5"], "1.5" },
             { ["--scene", missing], "no such file" },

@@ -35,6 +35,7 @@ public partial class GameManager : SceneComponent
 
         handMade = levels.ChildCount;
         for (int i = 0; i < handMade; i++) levels.GetChild(i).SetActive(false);
+        AskedMadeLevel();
         levelManager = StoredLevelIndex();
         levelCounter = Engine.Preferences.GetInt(PreferenceKeys.LevelCounter, 1);
         if (levels.ChildCount == 0)
@@ -68,6 +69,16 @@ public partial class GameManager : SceneComponent
         // An index given by --level is no stored one: the program refuses it past the set, in its own words.
         if (count > 0 && !Engine.Preferences.IsTransient(PreferenceKeys.Level)) Engine.Log.Warning($"GameManager: stored {PreferenceKeys.Level} index {stored} is not a level of {levels} ({count} levels); loading level 0");
         return 0;
+    }
+
+    // `--level N` past the hand-made set asks for made level N + 1, for this run only, as a hand-made one is.
+    void AskedMadeLevel()
+    {
+        var prefs = Engine.Preferences;
+        int asked = prefs.GetInt(PreferenceKeys.Level, 0);
+        if (!prefs.IsTransient(PreferenceKeys.Level) || asked < handMade || asked == int.MaxValue || handMade == 0 || Engine.Registry.Get<MadeLevels>() is null) return;
+        prefs.SetTransient(PreferenceKeys.Level, handMade - 1);
+        prefs.SetTransient(PreferenceKeys.MadeLevel, asked + 1);
     }
 
     // A made level stored by an older set of fewer hand-made levels is a hand-made one now: LevelManager's is played.

@@ -22,6 +22,9 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
     const double LookInterval = 0.25;
     // How far behind the leader the crowd's tail may be taken to run.
     const float MinLag = 2, MaxLag = 15;
+    // So many blades along the middle between two pairs make a divider, not something to steer round.
+    const int DividerLength = 4;
+    const float DividerHalfWidth = 0.5f;
     Vector2? releaseAt;
     double nextPress;
     double lookedAt = double.NegativeInfinity;
@@ -134,10 +137,32 @@ public sealed class Autoplay(Func<Engine, float>? stick = null) : IInputSource
         if (ahead.Count == 0) return null;
         var nearestZ = ahead.Min(g => g.Transform.Position.Z);
         var count = player._Follower.Count;
+        var beyond = PairBeyondDivider(nearestZ);
         return ahead.Where(g => g.Transform.Position.Z < nearestZ + 1)
-            .OrderByDescending(g => Gate.CrowdAfter(g._OperationType, g.amount, count))
+            .OrderByDescending(g => Worth(g, count, beyond))
             .ThenBy(g => MathF.Abs(g.Transform.Position.X - leader.X))
             .First().Transform.Position.X;
+    }
+
+    // A gate leaves the crowd its size; past a divider it also decides which of the next pair's gates the crowd can reach.
+    static int Worth(Gate gate, int count, List<Gate> beyond)
+    {
+        int after = Gate.CrowdAfter(gate._OperationType, gate.amount, count);
+        var reachable = beyond.Where(g => MathF.Sign(g.Transform.Position.X) == MathF.Sign(gate.Transform.Position.X)).ToList();
+        return reachable.Count == 0 ? after : reachable.Max(g => Gate.CrowdAfter(g._OperationType, g.amount, after));
+    }
+
+    // The next pair's gates when a fence of blades turned along the track runs down the middle from this pair to
+    // it: the crowd keeps to the side it came through.
+    List<Gate> PairBeyondDivider(float pairZ)
+    {
+        var later = gates.Where(g => Shown(g) && g.Transform.Position.Z > pairZ + 1).ToList();
+        if (later.Count == 0) return [];
+        float nextZ = later.Min(g => g.Transform.Position.Z);
+        int dividing = obstacles.Count(o => Shown(o) && MathF.Abs(o.Transform.Position.X) < DividerHalfWidth
+            && o.Transform.Position.Z > pairZ && o.Transform.Position.Z < nextZ
+            && MathF.Abs(Vector3.Transform(Vector3.UnitX, o.Transform.Rotation).Z) > 0.9f);
+        return dividing >= DividerLength ? [.. later.Where(g => g.Transform.Position.Z < nextZ + 1)] : [];
     }
 
     // Every lane across the track is weighed against the obstacles the crowd is about to meet, each where the

@@ -119,9 +119,11 @@ public sealed partial class Gate : SceneComponent
         float packing = CrowdSeparation.Packing(leader._Follower.Count + copies);
         var spacing = CrowdPlacement.Spacing(look.Template, packing);
         var leaderAt = leader.Transform.Position;
-        var front = new Vector3(leaderAt.X, Transform.Position.Y, leaderAt.Z + SpreadAhead);
         float area = copies * CheckpointLine.Across * CheckpointLine.Along * packing * packing;
         float halfWidth = Math.Clamp(MathF.Sqrt(area) / 2, spacing, SpreadHalfWidth);
+        // Beside a wall the spread moves in: copies beyond it would run outside the track, where no obstacle reaches.
+        float inside = CrowdPlacement.TrackWidth / 2 - halfWidth;
+        var front = new Vector3(Math.Clamp(leaderAt.X, -inside, inside), Transform.Position.Y, leaderAt.Z + SpreadAhead);
         foreach (var spot in CrowdPlacement.Spots(front, halfWidth, area / (2 * halfWidth), copies, spacing, Engine.Random))
         {
             look.Dress(leader._Follower.Join(look.Template, look.Stand(spot), Quaternion.Identity));

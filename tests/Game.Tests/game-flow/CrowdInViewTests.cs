@@ -6,10 +6,8 @@ namespace Game.Tests.GameFlow;
 
 public class CrowdInViewTests
 {
-    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, 15)];
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(BuiltInGame.LevelIndices), MemberType = typeof(BuiltInGame))]
     public void TheCrowdsCentreStaysWellInsideThePictureFromTheStartToTheDish(int level)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 3);

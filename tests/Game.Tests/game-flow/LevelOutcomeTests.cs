@@ -14,14 +14,13 @@ public class LevelOutcomeTests
     [Theory]
     [InlineData(0, 0f, false)]   // level 1: the knife in the middle
     [InlineData(0, -1f, true)]   // ... is passed along the left wall
-    [InlineData(5, 0f, true)]    // level 6, corn: a blob of cobs takes the middle knife as a bite
-    [InlineData(5, -1f, true)]   // ... and the left lane's knives too
-    [InlineData(5, 1f, false)]   // ... but not the right lane's -4 and its knife
-    [InlineData(7, 0f, false)]   // level 8, hundreds: obstacles in the middle and on both sides in turn
-    [InlineData(7, -1f, true)]   // ... a blob along the left wall loses bites, not the crowd
-    [InlineData(7, 1f, false)]
-    [InlineData(18, 1f, false)]  // level 19, corn cutter and fire path: the right lane's -20 leaves one cob, and a knife follows
-    [InlineData(18, -1f, true)]  // ... a blob along the left wall comes through
+    [InlineData(1, -1f, false)]  // level 2: the left lane's -6, then blades along the left wall
+    [InlineData(1, 1f, false)]   // ... the right lane's -3, then blades along the right wall
+    [InlineData(4, 0f, false)]   // level 5, corn: knives in the middle and a roller after the peel point
+    [InlineData(12, 1f, false)]  // level 13, corn cutter and fire path: the right lane's -20 leaves one cob, and a knife follows
+    [InlineData(12, -1f, false)] // ... the left lane's -40 before the cutter, and knives in its lane
+    [InlineData(16, -1f, false)] // level 17, hundreds: the left lane's -20 leaves one, and a knife follows
+    [InlineData(16, 1f, false)]  // ... the right lane's -60 near the end, and knives in its lane
     public void ARunSteeredByAHeldStickEndsOnTheTrackWonOrLostAsTheLevelIsMade(int index, float stick, bool won)
     {
         using var game = new BuiltInGame(level: index, autoplay: true, seed: 1, stick: _ => stick);

@@ -40,6 +40,19 @@ public class MadeLevelFlowTests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(7)]
+    public void LevelPastTheHandMadeSetStartsThatMadeLevelAndStoresNothing(int past)
+    {
+        using var game = new BuiltInGame(level: HandMade + past);
+        game.Host.Start();
+
+        AssertPlaying(game, HandMade + past + 1);
+        Assert.Empty(game.Problems());
+        Assert.True(game.Engine.Preferences.IsTransient("MadeLevel"));
+    }
+
+    [Theory]
+    [InlineData(0)]
     [InlineData(3)] // stored by a set of fewer hand-made levels: it is one of them now
     [InlineData(-4)]
     public void AStoredMadeLevelThatIsNotOnePlaysTheStoredHandMadeLevel(int made)

@@ -5,10 +5,10 @@ namespace Game.Tests.Track;
 
 public class FirePathTests
 {
-    // Level 7 has its fire path at z 100, level 10 at z 128; the plate is 3 deep.
+    // Level 7 has its fire path at z 128, level 14 at z 100; the plate is 3 deep.
     [Theory]
-    [InlineData(6, 100f)]
-    [InlineData(14, 128f)]
+    [InlineData(6, 128f)]
+    [InlineData(13, 100f)]
     public void EveryKernelThatCrossesTheFirePathPops(int level, float firePathZ)
     {
         using var game = new BuiltInGame(level, autoplay: true, seed: 5);

@@ -132,6 +132,24 @@ public class GateTests
         { OperationType.Divide, 0, 4, 4 },
     };
 
+    [Theory]
+    [InlineData(-2.6f, OperationType.Multiply, 2, 8)]
+    [InlineData(2.6f, OperationType.Multiply, 2, 8)]
+    [InlineData(-2.6f, OperationType.Add, 40, 5)]
+    [InlineData(2.6f, OperationType.Multiply, 20, 30)]
+    public void CopiesOfACrowdHeldOnAWallComeInBetweenTheWalls(float leaderX, OperationType op, int amount, int before)
+    {
+        var scene = new TrackScene();
+        scene.Crowd(FollowerType.Potato, before);
+        scene.Leader.Transform.Position = new Vector3(leaderX, 0, 9);
+        var gate = Single(scene, op, amount);
+
+        var copies = CopiesFrom(scene, gate, before);
+
+        Assert.NotEmpty(copies);
+        Assert.All(copies, c => Assert.InRange(c.Transform.Position.X, -CrowdPlacement.TrackWidth / 2, CrowdPlacement.TrackWidth / 2));
+    }
+
     [Fact]
     public void AGatePastTheCapFillsTheCrowdToTheCap()
     {
