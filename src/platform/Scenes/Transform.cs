@@ -9,7 +9,13 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity, inverse = Matrix4x4.Identity;
-    bool worldDirty = true, inverseDirty = true;
+    // The cached matrices hold for the Version they were computed at: a move further up changes it, so nothing below
+    // needs marking when a parent moves (a leader with a crowd under it would mark every member's models each step).
+    // Passes on several cores may fill them at once: the version is written after the matrix and read before it.
+    int worldVersion = Unknown, inverseVersion = Unknown;
+    const int Unknown = int.MinValue;
+    // Changes of this transform's own pose; see Version.
+    int ownVersion;
     Transform? parent;
     readonly List<Transform> children = [];
 
@@ -21,8 +27,11 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> ChildList => children;
 
-    /// <summary>Counts every change of this transform's world pose; bodies use it to see moves made by code.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Counts every change of this transform's world pose (its own changes and its parents'); bodies use it to see moves
+    /// made by code.
+    /// </summary>
+    public int Version => parent is null ? ownVersion : ownVersion + parent.Version;
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -38,17 +47,28 @@ public sealed class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>World matrix in System.Numerics row-vector form (scale, then rotation, then translation).</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => World(out _);
+
+    Matrix4x4 World(out int version)
     {
-        get
+        if (parent is null)
         {
-            if (worldDirty)
+            version = ownVersion;
+            if (Volatile.Read(ref worldVersion) != version)
             {
-                world = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
-                worldDirty = false;
+                world = LocalMatrix;
+                Volatile.Write(ref worldVersion, version);
             }
             return world;
         }
+        var parentWorld = parent.World(out int parentVersion);
+        version = ownVersion + parentVersion;
+        if (Volatile.Read(ref worldVersion) != version)
+        {
+            world = LocalMatrix * parentWorld;
+            Volatile.Write(ref worldVersion, version);
+        }
+        return world;
     }
 
     public Vector3 Position
@@ -85,10 +105,11 @@ public sealed class Transform
     {
         get
         {
-            if (inverseDirty)
+            var matrix = World(out int version);
+            if (Volatile.Read(ref inverseVersion) != version)
             {
-                if (!Matrix4x4.Invert(LocalToWorldMatrix, out inverse)) inverse = default;
-                inverseDirty = false;
+                if (!Matrix4x4.Invert(matrix, out inverse)) inverse = default;
+                Volatile.Write(ref inverseVersion, version);
             }
             return inverse;
         }
@@ -143,9 +164,12 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot be its own ancestor");
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
+        int version = Version;
         SceneObject.DetachFromRootList();
         parent?.children.Remove(this);
         parent = newParent;
+        // Under the new parent the count goes on from where it stood, so it never comes back to a value it had.
+        ownVersion = version - (newParent?.Version ?? 0);
         SceneObject.HierarchyChanged();
         if (newParent is null) SceneObject.AttachToRootList();
         else newParent.children.Add(this);
@@ -168,20 +192,5 @@ public sealed class Transform
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    void MarkDirty()
-    {
-        Version++;
-        inverseDirty = true;
-        if (worldDirty && children.Count == 0) return;
-        worldDirty = true;
-        foreach (var c in children) c.MarkDescendantDirty();
-    }
-
-    void MarkDescendantDirty()
-    {
-        Version++;
-        worldDirty = true;
-        inverseDirty = true;
-        foreach (var c in children) c.MarkDescendantDirty();
-    }
+    void MarkDirty() => ownVersion++;
 }

@@ -46,5 +46,52 @@ public class TransformTests
         Assert.Equal(new Vector3(11, 2, 3), Round(child.Transform.Position));
     }
 
+    [Fact]
+    public void AMoveAboveReachesEveryCachedPoseBelowAndItsVersion()
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid");
+        var leaf = new SceneObject("leaf");
+        mid.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        // Read, so that every matrix on the way is cached.
+        Assert.Equal(new Vector3(1, 0, 0), Round(leaf.Transform.Position));
+        Assert.Equal(Vector3.Zero, Round(leaf.Transform.InverseTransformPoint(new Vector3(1, 0, 0))));
+        var seen = new HashSet<int> { leaf.Transform.Version };
+
+        root.Transform.Position = new Vector3(0, 5, 0);
+        Assert.Equal(new Vector3(1, 5, 0), Round(leaf.Transform.Position));
+        Assert.Equal(new Vector3(0, -5, 0), Round(leaf.Transform.InverseTransformPoint(new Vector3(1, 0, 0))));
+        Assert.True(seen.Add(leaf.Transform.Version), "a move two levels up changes the version");
+
+        mid.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Assert.Equal(new Vector3(0, 5, -1), Round(leaf.Transform.Position));
+        Assert.True(seen.Add(leaf.Transform.Version), "a turn of the parent changes the version");
+    }
+
+    [Fact]
+    public void AVersionNeverComesBackAfterReparenting()
+    {
+        // A busy parent's count is high; under a fresh one the child's must still go on, or a body would take its
+        // new pose for one it already had.
+        var busy = new SceneObject("busy");
+        for (int i = 0; i < 50; i++) busy.Transform.LocalPosition = new Vector3(i, 0, 0);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(busy.Transform);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(seen.Add(child.Transform.Version));
+            child.Transform.LocalPosition = new Vector3(0, i, 0);
+        }
+        int before = child.Transform.Version;
+        child.Transform.SetParent(new SceneObject("fresh").Transform);
+        Assert.True(child.Transform.Version > before);
+        child.Transform.SetParent(null);
+        Assert.True(child.Transform.Version > before);
+        Assert.Equal(new Vector3(49, 2, 0), Round(child.Transform.Position));
+    }
+
     static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }
