@@ -39,6 +39,7 @@ internal sealed class GroupSeparation
         public Vector3 Start, End;
         public float Radius, Reach;
         public Vector3 Blocked, Launched, Push;
+        public bool Asleep;
     }
 
     Member[] members = new Member[64];
@@ -47,11 +48,12 @@ internal sealed class GroupSeparation
     int[] cellOf = new int[64], sorted = new int[64];
     int[] cellStart = [], fill = [];
     readonly PickList picked = [];
-    int count, tableSize;
+    int count, tableSize, round;
     // Up against gravity (zero without it), and two directions across it: the ground's axes, along which members
     // exactly on top of each other step aside.
     Vector3 up, side, ahead;
-    float cell, widest;
+    float cell, widest, stepTime;
+    bool anyAsleep;
 
     /// <summary>Pushes apart the grouped solid volumes that would overlap after a step of <paramref name="dt"/>.</summary>
     public void BeforeStep(List<CollisionVolume> volumes, float dt, Vector3 gravity, bool parallel)
@@ -60,35 +62,50 @@ internal sealed class GroupSeparation
         var across = Vector3.Cross(MathF.Abs(up.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitY, up);
         side = across.LengthSquared() > 0 ? Vector3.Normalize(across) : Vector3.UnitX;
         ahead = up == Vector3.Zero ? Vector3.UnitZ : Vector3.Cross(up, side);
+        stepTime = dt;
+        anyAsleep = false;
         Gather(volumes, dt, parallel);
         Array.Clear(push, 0, count);
         if (count >= 2)
         {
             HashCells();
-            Run(parallel, FindNeighbours);
-            for (int round = 0; round < Rounds; round++)
+            // Each round is a pass on every core that reads only the last round: the first also finds the neighbours it
+            // reads, the last hands the pushes over, so no pass waits for one of its own.
+            for (round = 0; round < Rounds; round++)
             {
-                Run(parallel, Round);
+                Run(parallel, RoundPass);
                 (push, next) = (next, push);
             }
         }
-        Run(parallel, (first, end) =>
+        else Run(parallel, (first, end) => HandOver(push, first, end));
+        if (!anyAsleep) return;
+        // Waking a body touches the world's islands: one thread does it, then gives the sleepers their velocity.
+        for (int i = 0; i < count; i++)
+            if (members[i].Asleep && members[i].Push != Vector3.Zero) members[i].Body.SetActivationState(true);
+        for (int i = 0; i < count; i++)
+            if (members[i].Asleep) members[i].Body.Velocity = (members[i].Launched + members[i].Push).ToJ();
+    }
+
+    void RoundPass(int first, int end)
+    {
+        if (round == 0) FindNeighbours(first, end);
+        Round(first, end);
+        if (round == Rounds - 1) HandOver(next, first, end);
+    }
+
+    // The push as the body's velocity for the step; a sleeping body gets it after it is woken.
+    void HandOver(Vector3[] final, int first, int end)
+    {
+        for (int i = first; i < end; i++)
         {
-            for (int i = first; i < end; i++)
-            {
-                ref var m = ref members[i];
-                // Never more than a radius a step, so that no push carries a member through a thin wall.
-                float length = push[i].Length();
-                m.Push = (length > m.Radius ? push[i] * (m.Radius / length) : push[i]) / dt;
-            }
-        });
-        // Waking a body touches the world's islands: one thread does it.
-        Chunks.Pick(count, parallel, i => members[i].Push != Vector3.Zero && !members[i].Body.IsActive, picked);
-        foreach (var i in picked) members[i].Body.SetActivationState(true);
-        Run(parallel, (first, end) =>
-        {
-            for (int i = first; i < end; i++) members[i].Body.Velocity = (members[i].Launched + members[i].Push).ToJ();
-        });
+            ref var m = ref members[i];
+            // Never more than a radius a step, so that no push carries a member through a thin wall.
+            float length = final[i].Length();
+            m.Push = (length > m.Radius ? final[i] * (m.Radius / length) : final[i]) / stepTime;
+            m.Asleep = !m.Body.IsActive;
+            if (m.Asleep) anyAsleep = true;
+            else m.Body.Velocity = (m.Launched + m.Push).ToJ();
+        }
     }
 
     /// <summary>Notes which way each member was held back, and takes the pushes out of the velocities as far as the step left them in.</summary>

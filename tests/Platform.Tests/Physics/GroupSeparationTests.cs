@@ -39,6 +39,33 @@ public class GroupSeparationTests
         Assert.True(typical < 0.4f * sum && deepest < sum, $"overlaps: 99 % under {typical}, deepest {deepest}, of a radius sum of {sum}");
     }
 
+    [Fact]
+    public void AMemberAsleepOnTheFloorIsWokenAndPushedAsideByOneRunningIntoIt()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var sleeper = Member(s, "sleeper", new Vector3(0, Radius, 0));
+        s.Host.Advance(3);
+        Assert.True(sleeper.GetComponent<PhysicsBody>()!.Native!.Sleeping, "the resting member fell asleep");
+        var runner = Member(s, "runner", new Vector3(-1, Radius, 0.05f));
+        runner.AddComponent(new Chase { Body = runner.GetComponent<PhysicsBody>(), Target = new Vector3(3, Radius, 0.05f) });
+
+        s.Host.Advance(0.5);
+
+        // Nothing but the push moves the sleeper; without it the runner would stand pressed against it.
+        Assert.True(Vector3.Distance(sleeper.Transform.Position, new Vector3(0, Radius, 0)) > 2 * Radius,
+            $"the sleeper stands at {sleeper.Transform.Position}");
+        Assert.True(Closest(sleeper.Transform.Position, runner.Transform.Position) > 1.6f * Radius, "the two overlap");
+    }
+
+    static SceneObject Member(PhysicsScene s, string name, Vector3 at)
+    {
+        var o = s.Object(name, at);
+        o.AddComponent<PhysicsBody>().Constraints = BodyConstraints.FreezeRotation;
+        o.AddComponent(new CapsuleVolume { Radius = Radius, Height = Height, Direction = Axis.Z, ContactGroup = "crowd" });
+        return o;
+    }
+
     // The overlap of every pair of neighbours (negative: apart), smallest first.
     static List<float> Overlaps(List<Vector3> at)
     {
