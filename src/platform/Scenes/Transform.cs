@@ -168,8 +168,9 @@ public sealed class Transform
         SceneObject.DetachFromRootList();
         parent?.children.Remove(this);
         parent = newParent;
-        // Under the new parent the count goes on from where it stood, so it never comes back to a value it had.
-        ownVersion = version - (newParent?.Version ?? 0);
+        // Under the new parent the count goes on past where it stood, so it never comes back to a value it had, and the
+        // matrices cached under the old parent are stale at once.
+        ownVersion = version + 1 - (newParent?.Version ?? 0);
         SceneObject.HierarchyChanged();
         if (newParent is null) SceneObject.AttachToRootList();
         else newParent.children.Add(this);
