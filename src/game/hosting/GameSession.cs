@@ -136,8 +136,6 @@ public sealed class GameSession : IDisposable
         Engine.Window = host;
         GameModules.AddInput(Engine, Options, script, window.ToPlayArea);
         GameModules.AttachWindow(Engine, host);
-        // A picture asked for on the command line is drawn at the window's full pixels; play holds its frame rate.
-        if (Options.ScreenshotPath is null) window.AdaptiveScale = new AdaptiveRenderScale();
         var shown = false;
         host.Layers.Add(() =>
         {

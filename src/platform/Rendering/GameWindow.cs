@@ -7,8 +7,7 @@ namespace Platform.Rendering;
 /// The desktop window: draws each frame, in reference units, into a view as tall as the game's reference size and
 /// as wide as the window's shape asks (from the portrait play area up to 21:9), and presents it scaled to fit,
 /// with bars only beyond those shapes. The play area is the view's centre column. The view's pixels are the
-/// window's own (never more than the reference size), or fewer under an adaptive scale: a software renderer's time
-/// goes on fill.
+/// window's own (never more than the reference size): a software renderer's time goes on fill.
 /// Use on one thread: UpdateView, BeginFrame, draw 3D, then 2D between BeginPlayArea and EndPlayArea, EndFrame.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -31,7 +30,6 @@ public sealed class GameWindow : IDisposable
     private int viewWidth;
     private (int Width, int Height) pixels;
     private bool copiedExactly;
-    private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     private string? pendingScreenshot;
     private bool screenshotAsked;
     private bool grabWindow;
@@ -93,7 +91,7 @@ public sealed class GameWindow : IDisposable
         var wanted = (int)MathF.Round(ReferenceHeight * (float)width / height / 2) * 2;
         var fitted = Math.Clamp(wanted, ReferenceWidth, (int)(ReferenceHeight * WidestAspect) / 2 * 2);
         var box = Letterbox.Fit(width, height, fitted, ReferenceHeight);
-        var scale = MathF.Min(1, box.Scale) * (AdaptiveScale?.Scale ?? 1);
+        var scale = MathF.Min(1, box.Scale);
         var wantedPixels = (Math.Max(1, (int)MathF.Round(fitted * scale)), Math.Max(1, (int)MathF.Round(ReferenceHeight * scale)));
         var exact = MathF.Abs(box.Destination.Width - wantedPixels.Item1) < 1 && MathF.Abs(box.Destination.Height - wantedPixels.Item2) < 1;
         if (fitted == viewWidth && wantedPixels == pixels && exact == copiedExactly) return;
@@ -103,12 +101,6 @@ public sealed class GameWindow : IDisposable
         // Texel for texel, the nearest texel is the same picture for less work than a blend of four.
         Raylib.SetTextureFilter(target.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
     }
-
-    /// <summary>
-    /// When set, the target's pixels follow it, fed each frame's length, to hold the frame rate; none (the default)
-    /// keeps the window's own pixels, so that screenshots and frames read back stay exact.
-    /// </summary>
-    public AdaptiveRenderScale? AdaptiveScale { get; set; }
 
     /// <summary>The play area's width in reference pixels.</summary>
     public int ReferenceWidth => look.ReferenceWidth;
@@ -255,8 +247,6 @@ public sealed class GameWindow : IDisposable
         Raylib.EndTextureMode();
         inFrame = false;
         Present();
-        AdaptiveScale?.Observe(frameClock.Elapsed.TotalSeconds);
-        frameClock.Restart();
     }
 
     /// <summary>

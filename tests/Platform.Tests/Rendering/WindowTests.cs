@@ -132,27 +132,6 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(20, pixels.Count(c => c.R > 0.99f));
     }
 
-    [WindowFact]
-    public void UnderAnAdaptiveScaleTheTargetHoldsFewerPixelsAndTheFrameStillReadsWhole()
-    {
-        using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: (540, 960));
-        var scale = new AdaptiveRenderScale();
-        window.AdaptiveScale = scale;
-        for (var i = 0; i < 40; i++) scale.Observe(1 / 30.0); // a slow spell: one step down
-        window.UpdateView();
-        Assert.Equal((472, 840), window.PixelSize); // seven eighths of 540x960, rounded
-        window.BeginFrame();
-        window.BeginPlayArea();
-        Draw2D.FillRect(new ScreenRect(TestScreen.Width / 2f, 0, TestScreen.Width / 2f, TestScreen.Height), new Color(1, 0, 0));
-        window.EndPlayArea();
-        window.EndFrame();
-        var frame = window.ReadFrame();
-        Assert.Equal(window.ViewSize, new Vector2(frame.Width, frame.Height));
-        Assert.True(IsRed(frame.GetPixel(frame.Width * 3 / 4, frame.Height / 2)) && !IsRed(frame.GetPixel(frame.Width / 4, frame.Height / 2)));
-        var shown = window.ReadWindow();
-        Assert.True(IsRed(shown.GetPixel(540 * 3 / 4, 480)) && !IsRed(shown.GetPixel(540 / 4, 480)), "the smaller target fills the window");
-    }
-
     private static bool IsBar(Color c) => MathF.Abs(c.R - 24 / 255f) < 0.02f && MathF.Abs(c.G - 20 / 255f) < 0.02f && MathF.Abs(c.B - 36 / 255f) < 0.02f;
 
     private static bool IsRed(Color c) => c.R > 0.4f && c.G < 0.25f && c.B < 0.25f;
