@@ -25,7 +25,6 @@ public static class WindowFpsBench
                 var run = Frames(level, width, height, quick ? 8 : 30, content, Path.Combine(shots, $"{name}.png"));
                 yield return ($"window.fps.median.{name}", Measure.Median(run.Fps), "fps");
                 yield return ($"window.fps.p10.{name}", run.Fps.Order().ElementAt(run.Fps.Count / 10), "fps");
-                yield return ($"window.render_scale.mean.{name}", run.Scales.Average(), "");
                 if (run.Cpu is var (main, renderer))
                 {
                     yield return ($"window.cpu_ms_per_frame.main.{name}", main, "ms");
@@ -36,10 +35,10 @@ public static class WindowFpsBench
     }
 
     /// <summary>
-    /// One case: the rate of each frame after the first seconds (from one drawn layer to the next), the render scale
-    /// it was drawn at, and the CPU time a frame took on the main thread and on the software renderer's threads.
+    /// One case: the rate of each frame after the first seconds (from one drawn layer to the next), and the CPU time
+    /// a frame took on the main thread and on the software renderer's threads.
     /// </summary>
-    record Case(List<double> Fps, List<double> Scales, (double Main, double Renderer)? Cpu);
+    record Case(List<double> Fps, (double Main, double Renderer)? Cpu);
 
     static Case Frames(int level, int width, int height, double seconds, string scene, string screenshot)
     {
@@ -47,19 +46,16 @@ public static class WindowFpsBench
         var options = new RunOptions
         {
             Level = level - 1, Autoplay = true, Seconds = seconds, WindowSize = (width, height),
-            DataDir = data, ScenePath = scene,
+            DataDir = data, ScenePath = scene, ScreenshotPath = screenshot,
         };
         var fps = new List<double>();
-        var scales = new List<double>();
         ThreadTimes? threads = null;
         (double Main, double Renderer) start = default, end = default;
         using (var session = GameSession.Create(options))
         {
             session.Start();
-            var window = session.Window!;
             var clock = Stopwatch.StartNew();
             double last = 0;
-            var shot = false;
             session.RunWindow(null, () =>
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -68,17 +64,14 @@ public static class WindowFpsBench
                     // The renderer's threads are there once the window has drawn.
                     if (fps.Count == 0 && ThreadTimes.Available) start = (threads = new ThreadTimes()).Read();
                     fps.Add(1 / (now - last));
-                    scales.Add(window.AdaptiveScale?.Scale ?? 1);
                     if (threads is not null) end = threads.Read();
                 }
                 last = now;
-                // Asked for here rather than on the command line, which would hold the picture at full scale.
-                if (!shot && session.Engine.Clock.RunTime >= seconds - 0.2) shot = window.SaveScreenshot(screenshot);
             });
         }
         threads?.Dispose();
         Directory.Delete(data, recursive: true);
         var frames = Math.Max(1, fps.Count - 1);
-        return new Case(fps, scales, threads is null ? null : ((end.Main - start.Main) / frames, (end.Renderer - start.Renderer) / frames));
+        return new Case(fps, threads is null ? null : ((end.Main - start.Main) / frames, (end.Renderer - start.Renderer) / frames));
     }
 }
