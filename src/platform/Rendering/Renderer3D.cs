@@ -45,12 +45,7 @@ public sealed class Renderer3D : IDisposable
     public void Draw(CameraView camera, IReadOnlyList<DrawItem> items)
     {
         Collect(items);
-        // The sky is opaque: drawn unblended, the software renderer skips reading the picture under it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, (int)Viewport.X, (int)Viewport.Y, Sky.Top.ToRaylib(), Sky.Bottom.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         if (shader is not { IsLive: true }) shader = new LitShader();
 
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfViewDegrees, CameraProjection.Perspective));
