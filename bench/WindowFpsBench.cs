@@ -22,15 +22,25 @@ public static class WindowFpsBench
             foreach (var (width, height) in Sizes)
             {
                 string name = $"level{level}_{width}x{height}";
-                var fps = Frames(level, width, height, quick ? 8 : 30, content, Path.Combine(shots, $"{name}.png"));
-                yield return ($"window.fps.median.{name}", Measure.Median(fps), "fps");
-                yield return ($"window.fps.p10.{name}", fps.Order().ElementAt(fps.Count / 10), "fps");
+                var run = Frames(level, width, height, quick ? 8 : 30, content, Path.Combine(shots, $"{name}.png"));
+                yield return ($"window.fps.median.{name}", Measure.Median(run.Fps), "fps");
+                yield return ($"window.fps.p10.{name}", run.Fps.Order().ElementAt(run.Fps.Count / 10), "fps");
+                if (run.Cpu is var (main, renderer))
+                {
+                    yield return ($"window.cpu_ms_per_frame.main.{name}", main, "ms");
+                    yield return ($"window.cpu_ms_per_frame.renderer.{name}", renderer, "ms");
+                }
             }
         Console.Error.WriteLine($"window-fps: the last frame of each case is in {shots}");
     }
 
-    // Frames a second of each frame after the first seconds, from one drawn layer to the next.
-    static List<double> Frames(int level, int width, int height, double seconds, string scene, string screenshot)
+    /// <summary>
+    /// One case: the rate of each frame after the first seconds (from one drawn layer to the next), and the CPU time
+    /// a frame took on the main thread and on the software renderer's threads.
+    /// </summary>
+    record Case(List<double> Fps, (double Main, double Renderer)? Cpu);
+
+    static Case Frames(int level, int width, int height, double seconds, string scene, string screenshot)
     {
         var data = Directory.CreateTempSubdirectory("window-fps-").FullName;
         var options = new RunOptions
@@ -39,6 +49,8 @@ public static class WindowFpsBench
             DataDir = data, ScenePath = scene, ScreenshotPath = screenshot,
         };
         var fps = new List<double>();
+        ThreadTimes? threads = null;
+        (double Main, double Renderer) start = default, end = default;
         using (var session = GameSession.Create(options))
         {
             session.Start();
@@ -47,11 +59,19 @@ public static class WindowFpsBench
             session.RunWindow(null, () =>
             {
                 double now = clock.Elapsed.TotalSeconds;
-                if (now > SettleSeconds && last > 0) fps.Add(1 / (now - last));
+                if (now > SettleSeconds && last > 0)
+                {
+                    // The renderer's threads are there once the window has drawn.
+                    if (fps.Count == 0 && ThreadTimes.Available) start = (threads = new ThreadTimes()).Read();
+                    fps.Add(1 / (now - last));
+                    if (threads is not null) end = threads.Read();
+                }
                 last = now;
             });
         }
+        threads?.Dispose();
         Directory.Delete(data, recursive: true);
-        return fps;
+        var frames = Math.Max(1, fps.Count - 1);
+        return new Case(fps, threads is null ? null : ((end.Main - start.Main) / frames, (end.Renderer - start.Renderer) / frames));
     }
 }

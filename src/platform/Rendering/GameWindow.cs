@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private bool inFrame;
     private int viewWidth;
     private (int Width, int Height) pixels;
+    private bool copiedExactly;
     private string? pendingScreenshot;
     private bool screenshotAsked;
     private bool grabWindow;
@@ -89,13 +90,16 @@ public sealed class GameWindow : IDisposable
         // Even, so the play area's column starts on a whole reference pixel.
         var wanted = (int)MathF.Round(ReferenceHeight * (float)width / height / 2) * 2;
         var fitted = Math.Clamp(wanted, ReferenceWidth, (int)(ReferenceHeight * WidestAspect) / 2 * 2);
-        var scale = MathF.Min(1, Letterbox.Fit(width, height, fitted, ReferenceHeight).Scale);
+        var box = Letterbox.Fit(width, height, fitted, ReferenceHeight);
+        var scale = MathF.Min(1, box.Scale);
         var wantedPixels = (Math.Max(1, (int)MathF.Round(fitted * scale)), Math.Max(1, (int)MathF.Round(ReferenceHeight * scale)));
-        if (fitted == viewWidth && wantedPixels == pixels) return;
+        var exact = MathF.Abs(box.Destination.Width - wantedPixels.Item1) < 1 && MathF.Abs(box.Destination.Height - wantedPixels.Item2) < 1;
+        if (fitted == viewWidth && wantedPixels == pixels && exact == copiedExactly) return;
         if (viewWidth > 0) Raylib.UnloadRenderTexture(target);
-        (viewWidth, pixels) = (fitted, wantedPixels);
+        (viewWidth, pixels, copiedExactly) = (fitted, wantedPixels, exact);
         target = Raylib.LoadRenderTexture(pixels.Width, pixels.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Texel for texel, the nearest texel is the same picture for less work than a blend of four.
+        Raylib.SetTextureFilter(target.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
     /// <summary>The play area's width in reference pixels.</summary>
@@ -311,10 +315,11 @@ public sealed class GameWindow : IDisposable
 
     private bool Present()
     {
-        var box = Letterbox;
-        var dest = box.Destination;
+        var dest = Shown();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        // Only the bars are filled: clearing the window would clear its depth too, which the software renderer does
+        // pixel by pixel around the stencil bits, a fifth of the frame's fill for a buffer nothing reads.
+        FillBars(dest);
         // Blended draws leave the target's alpha below 1; copied without blending, the picture stays opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -339,6 +344,28 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>
+    /// Where the target goes in the window: the letterbox, or, where the target holds the letterbox's own pixels
+    /// (the view smaller than the reference), that many whole pixels centred, so it is copied texel for texel.
+    /// </summary>
+    private ScreenRect Shown()
+    {
+        var box = Letterbox.Destination;
+        if (!copiedExactly) return box;
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return new ScreenRect((w - pixels.Width) / 2, (h - pixels.Height) / 2, pixels.Width, pixels.Height);
+    }
+
+    private static void FillBars(ScreenRect picture)
+    {
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (right, bottom) = (picture.X + picture.Width, picture.Y + picture.Height);
+        if (picture.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, picture.X, h), BarColor);
+        if (right < w) Raylib.DrawRectangleRec(new Rectangle(right, 0, w - right, h), BarColor);
+        if (picture.Y > 0) Raylib.DrawRectangleRec(new Rectangle(picture.X, 0, picture.Width, picture.Y), BarColor);
+        if (bottom < h) Raylib.DrawRectangleRec(new Rectangle(picture.X, bottom, picture.Width, h - bottom), BarColor);
     }
 
     private bool Capture(string path)

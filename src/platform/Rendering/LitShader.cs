@@ -61,8 +61,12 @@ internal sealed unsafe class LitShader : IGpuResource
             // Wrapped diffuse keeps the shadow side soft and toy-like instead of black.
             float diffuse = clamp(dot(n, toLight) * 0.75 + 0.25, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * rimStrength;
-            float highlight = pow(clamp(dot(n, normalize(toLight + toView)), 0.0, 1.0), 32.0) * specular;
+            // Powers by multiplying: a software renderer's pow is an exp and a log for every pixel.
+            float edge = 1.0 - clamp(dot(n, toView), 0.0, 1.0);
+            float rim = edge * edge * edge * rimStrength;
+            float h = clamp(dot(n, normalize(toLight + toView)), 0.0, 1.0);
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            float highlight = h * specular;
             vec3 color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim + sunColor * highlight;
             float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(viewPos, fragPosition)) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), base.a);

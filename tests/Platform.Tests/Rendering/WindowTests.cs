@@ -90,6 +90,50 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void TheBarsBesideOrAboveThePictureAreFilledFreshEveryFrame()
+    {
+        // Wider than the widest view: bars at the sides; narrower than the play area: bars above and below.
+        foreach (var size in new[] { (1200, 400), (400, 1000) })
+        {
+            using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size);
+            // The first frame fills the whole window's worth of view; the second must not show it in the bars.
+            foreach (var colour in new[] { new Color(1, 0, 0), new Color(0, 0, 1) })
+            {
+                window.BeginFrame();
+                Draw2D.FillRect(new ScreenRect(-1000, -1000, 10000, 10000), colour);
+                window.EndFrame();
+            }
+            var shown = window.ReadWindow();
+            var picture = window.Letterbox.Destination;
+            var (inside, bar) = size.Item1 > size.Item2
+                ? ((int)(picture.X + picture.Width / 2), (int)(picture.X / 2))
+                : ((int)(picture.Y + picture.Height / 2), (int)(picture.Y / 2));
+            Color At(int along) => size.Item1 > size.Item2 ? shown.GetPixel(along, shown.Height / 2) : shown.GetPixel(shown.Width / 2, along);
+            Assert.True(IsBlue(At(inside)), $"{size}: the picture shows the last frame");
+            Assert.True(IsBar(At(bar)), $"{size}: the bar at {bar} is {At(bar)}");
+        }
+    }
+
+    [WindowFact]
+    public void AWindowSmallerThanTheReferenceShowsTheTargetTexelForTexel()
+    {
+        // A landscape window whose letterbox is a fraction of a pixel off its own size.
+        using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: (1280, 720));
+        var row = TestScreen.Height / (float)window.PixelSize.Height; // one target row in reference units
+        window.BeginFrame();
+        // Rows of one target pixel, every other one white over the cleared bar colour: any blend of neighbours on the way to the window shows.
+        for (var y = 0; y < window.PixelSize.Height; y += 2)
+            Draw2D.FillRect(new ScreenRect(0, y * row, window.ViewSize.X, row), new Color(1, 1, 1));
+        window.EndFrame();
+        var shown = window.ReadWindow();
+        var pixels = Enumerable.Range(300, 40).Select(y => shown.GetPixel(640, y)).ToList();
+        Assert.All(pixels, c => Assert.True(IsBar(c) || c.R > 0.99f, $"a row came out {c}: the copy blended texels"));
+        Assert.Equal(20, pixels.Count(c => c.R > 0.99f));
+    }
+
+    private static bool IsBar(Color c) => MathF.Abs(c.R - 24 / 255f) < 0.02f && MathF.Abs(c.G - 20 / 255f) < 0.02f && MathF.Abs(c.B - 36 / 255f) < 0.02f;
+
     private static bool IsRed(Color c) => c.R > 0.4f && c.G < 0.25f && c.B < 0.25f;
 
     private static bool IsBlue(Color c) => c.B > 0.4f && c.R < 0.25f && c.G < 0.25f;
