@@ -34,7 +34,9 @@ public static class LevelNotes
         md.AppendLine("knife slaloms, dropped barrels). The number makes it longer, its good gates smaller and its bad ones harsher.");
         md.AppendLine($"Before a made level is served it is checked: the better picks must leave at least {MadeLevelRules.LeastCrowd} members at");
         md.AppendLine("every gate pair, each side must have its trap, the middle must be guarded after the cutter, and it must not");
-        md.AppendLine("repeat the level before; a seed that fails is replaced by the next.");
+        md.AppendLine("repeat the level before; a seed that fails is replaced by the next. The hand-made levels answer to the first");
+        md.AppendLine($"rule at its barest: `--check-content` names a level whose better picks keep fewer than {WinnableLevel.LeastCrowd} members past a gate");
+        md.AppendLine("pair or a cutter (it cannot be won) at that gate or cutter's file and line, and the game's log names it when it is served.");
         md.AppendLine();
         md.AppendLine("Stored and resumed: `LevelManager` keeps its meaning, the index of a hand-made level (it stays at the last");
         md.AppendLine("one while made levels are played), and `MadeLevel` holds the number of the made level being played (0 while a");
