@@ -10,7 +10,8 @@ using Platform.Timing;
 /// about as much track as a few hundred would: a fixed reach would stretch thousands into a column. Its step
 /// away may be as much faster as its reach is shorter: held to a few hundred's speed, a packed crowd's step loses
 /// to the chase's pull towards the leader's line, and thousands behind a leader off the middle narrow to run
-/// deeper than wide. So fast a step would press the members beside a wall through it: none steps out past it.
+/// deeper than wide. So fast a step would press the members beside a wall through it: none of a packed crowd
+/// steps out past it.
 /// </summary>
 public sealed class CrowdSeparation(Player leader)
 {
@@ -32,6 +33,7 @@ public sealed class CrowdSeparation(Player leader)
     readonly List<Follower> following = [];
     Vector2[] points = new Vector2[64];
     long spacedStep = -1;
+    float packing = 1;
 
     /// <summary>The member's step away from its neighbours this physics step, along the ground.</summary>
     public Vector3 Of(Follower member)
@@ -46,7 +48,7 @@ public sealed class CrowdSeparation(Player leader)
         if (slot >= following.Count || following[slot] != member) return Vector3.Zero;
         var away = spacing[slot];
         float x = member.Transform.Position.X;
-        if (MathF.Sign(away.X) == MathF.Sign(x))
+        if (packing < 1 && MathF.Sign(away.X) == MathF.Sign(x))
         {
             float room = MathF.Max(0, WallSide - MathF.Abs(x)) / Clock.FixedStep;
             away.X = Math.Clamp(away.X, -room, room);
@@ -70,7 +72,7 @@ public sealed class CrowdSeparation(Player leader)
             var p = following[i].Transform.Position;
             points[i] = new Vector2(p.X, p.Z);
         }
-        float packing = Packing(following.Count);
+        packing = Packing(following.Count);
         spacing.Reach = Reach * packing;
         spacing.ReachAlong = ReachAlong * packing;
         // Packed, a crowd is pressed harder across, so that it still fills the track's width.
