@@ -6,7 +6,8 @@ namespace Bench.Levels;
 /// <summary>The parts of docs/levels.md beside the table: the set's figures, the plot, the made levels and the crowd's cap.</summary>
 public static class LevelNotes
 {
-    public static void Append(StringBuilder md, IReadOnlyList<(string Key, string Value)> setLines, LevelSetFigures made, IReadOnlyList<(string Key, string Value)> madeLines, string plot)
+    public static void Append(StringBuilder md, IReadOnlyList<(string Key, string Value)> setLines, LevelSetFigures made, IReadOnlyList<(string Key, string Value)> madeLines, string plot,
+        IReadOnlyList<(int Level, string Aspect, string WorstHit)> shapes, int handMade)
     {
         md.AppendLine("## How the set is laid out");
         md.AppendLine();
@@ -34,7 +35,9 @@ public static class LevelNotes
         md.AppendLine("knife slaloms, dropped barrels). The number makes it longer, its good gates smaller and its bad ones harsher.");
         md.AppendLine($"Before a made level is served it is checked: the better picks must leave at least {MadeLevelRules.LeastCrowd} members at");
         md.AppendLine("every gate pair, each side must have its trap, the middle must be guarded after the cutter, and it must not");
-        md.AppendLine("repeat the level before; a seed that fails is replaced by the next.");
+        md.AppendLine("repeat the level before; a seed that fails is replaced by the next. The hand-made levels answer to the first");
+        md.AppendLine($"rule at its barest: `--check-content` names a level whose better picks keep fewer than {WinnableLevel.LeastCrowd} members past a gate");
+        md.AppendLine("pair or a cutter (it cannot be won) at that gate or cutter's file and line, and the game's log names it when it is served.");
         md.AppendLine();
         md.AppendLine("Stored and resumed: `LevelManager` keeps its meaning, the index of a hand-made level (it stays at the last");
         md.AppendLine("one while made levels are played), and `MadeLevel` holds the number of the made level being played (0 while a");
@@ -47,12 +50,37 @@ public static class LevelNotes
             md.AppendLine();
             Lines(md, madeLines);
         }
+        Shapes(md, shapes, handMade);
         md.AppendLine("## The crowd's cap");
         md.AppendLine();
         md.AppendLine($"A gate counts in 64 bits and never leaves the crowd above {Gate.MaxCrowd.ToString(CultureInfo.InvariantCulture)} members: the size the crowd engine is measured");
         md.AppendLine("to carry (see the big-crowd benchmark), and far above the biggest crowd a level brings. A crowd already past it");
         md.AppendLine("(a cutter's output) keeps its size. `--check-content` warns for an amount that takes even a crowd of one past");
         md.AppendLine("the cap, for dividing or multiplying by 1, and for amounts below 1.");
+        md.AppendLine();
+    }
+
+    // Each hand-made level's row, and the made levels' worst.
+    static void Shapes(StringBuilder md, IReadOnlyList<(int Level, string Aspect, string WorstHit)> shapes, int handMade)
+    {
+        md.AppendLine("## The crowd's shape");
+        md.AppendLine();
+        md.AppendLine("In the built-in player's run, sampled every half second while 20 or more members run: the crowd's depth over its");
+        md.AppendLine("width (the middle nine tenths of its members along the track and across it), as the 90th percentile of the");
+        md.AppendLine("samples, and the largest share of the crowd that one obstacle took in one pass.");
+        md.AppendLine();
+        md.AppendLine("| level | depth over width, 90th percentile | worst single hit |");
+        md.AppendLine("|---|---|---|");
+        foreach (var (level, aspect, worstHit) in shapes.Where(s => s.Level <= handMade).OrderBy(s => s.Level))
+            md.AppendLine($"| {level} | {aspect} | {worstHit} |");
+        md.AppendLine();
+        var made = shapes.Where(s => s.Level > handMade).ToList();
+        if (made.Count == 0) return;
+        double Value(string v) => double.Parse(v, CultureInfo.InvariantCulture);
+        var deepest = made.MaxBy(s => Value(s.Aspect));
+        var hardest = made.MaxBy(s => Value(s.WorstHit));
+        md.AppendLine($"Made levels {made.Min(s => s.Level)} to {made.Max(s => s.Level)}: the deepest crowd {deepest.Aspect} (level {deepest.Level}), "
+            + $"{made.Count(s => Value(s.Aspect) > 2)} above 2; the worst single hit {hardest.WorstHit} (level {hardest.Level}), {made.Count(s => Value(s.WorstHit) > 0.5)} above 0.5.");
         md.AppendLine();
     }
 

@@ -53,7 +53,7 @@ public static class LevelsBench
             const string plot = "loss-and-peak.png";
             LevelPlot.Write(Path.Combine(shots, plot), set, madeSet);
             var setLines = set.OutcomeLines().Concat(set.DangerLines()).Concat(set.CrowdLines()).Concat(set.ContentLines()).ToList();
-            report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots, md => LevelNotes.Append(md, setLines, madeSet, madeLines, plot));
+            report.WriteMarkdown(Path.Combine(OutputPaths.Docs, "levels.md"), shots, md => LevelNotes.Append(md, setLines, madeSet, madeLines, plot, shapes, count));
         }
         foreach (var line in report.Lines()) yield return line;
         foreach (var line in madeLines) yield return line;

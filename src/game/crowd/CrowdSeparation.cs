@@ -1,12 +1,17 @@
 using System.Numerics;
 using Platform.Physics;
+using Platform.Timing;
 
 /// <summary>
 /// Keeps the running crowd apart as a blob round the leader: each following member steps away from the members
 /// within its reach, harder across the track than along it. The chase alone pulls members in towards the line
 /// behind the leader seven times faster than it lets them close up, so a crowd kept apart only by touching queues
 /// up in a column that one knife takes whole. A crowd of more than a few hundred stands closer, so that it covers
-/// about as much track as a few hundred would: a fixed reach would stretch thousands into a column.
+/// about as much track as a few hundred would: a fixed reach would stretch thousands into a column. Its step
+/// away may be as much faster as its reach is shorter: held to a few hundred's speed, a packed crowd's step loses
+/// to the chase's pull towards the leader's line, and thousands behind a leader off the middle narrow to run
+/// deeper than wide. So fast a step would press the members beside a wall through it: none of a packed crowd
+/// steps out past it.
 /// </summary>
 public sealed class CrowdSeparation(Player leader)
 {
@@ -19,12 +24,16 @@ public sealed class CrowdSeparation(Player leader)
     /// <summary>How much closer than the full reach a crowd of <paramref name="count"/> stands: 1 up to a few hundred, then less.</summary>
     public static float Packing(int count) => count > Roomy ? MathF.Sqrt(Roomy / (float)count) : 1;
 
-    // Speed of the step away per unit of overlap share; across the track it is this many times harder.
-    const float Across = 2.5f;
-    readonly GroupSpacing spacing = new() { Reach = Reach, ReachAlong = ReachAlong, Strength = 6, Across = Across, Fastest = 6, Parallel = true };
+    // Speed of the step away per unit of overlap share; across the track it is this many times harder; the
+    // fastest step of a crowd at full reach.
+    const float Across = 2.5f, Fastest = 6;
+    // How far out from the middle a step may take a member: the walls' inner faces stand at 3.
+    const float WallSide = 2.95f;
+    readonly GroupSpacing spacing = new() { Reach = Reach, ReachAlong = ReachAlong, Strength = 6, Across = Across, Fastest = Fastest, Parallel = true };
     readonly List<Follower> following = [];
     Vector2[] points = new Vector2[64];
     long spacedStep = -1;
+    float packing = 1;
 
     /// <summary>The member's step away from its neighbours this physics step, along the ground.</summary>
     public Vector3 Of(Follower member)
@@ -38,6 +47,12 @@ public sealed class CrowdSeparation(Player leader)
         int slot = member.spacingSlot;
         if (slot >= following.Count || following[slot] != member) return Vector3.Zero;
         var away = spacing[slot];
+        float x = member.Transform.Position.X;
+        if (packing < 1 && MathF.Sign(away.X) == MathF.Sign(x))
+        {
+            float room = MathF.Max(0, WallSide - MathF.Abs(x)) / Clock.FixedStep;
+            away.X = Math.Clamp(away.X, -room, room);
+        }
         return new Vector3(away.X, 0, away.Y);
     }
 
@@ -57,11 +72,12 @@ public sealed class CrowdSeparation(Player leader)
             var p = following[i].Transform.Position;
             points[i] = new Vector2(p.X, p.Z);
         }
-        float packing = Packing(following.Count);
+        packing = Packing(following.Count);
         spacing.Reach = Reach * packing;
         spacing.ReachAlong = ReachAlong * packing;
         // Packed, a crowd is pressed harder across, so that it still fills the track's width.
         spacing.Across = Across / packing;
+        spacing.Fastest = Fastest / packing;
         spacing.Space(points.AsSpan(0, following.Count));
     }
 }

@@ -57,6 +57,7 @@ public partial class GameManager : SceneComponent
             Engine.Log.Error($"GameManager: level {levelManager} of {levels} has no LevelManager record ({_LevelManager.Length} records)");
             return;
         }
+        WarnIfUnwinnable(levelManager);
         SpawnStartingCrowd(_LevelManager[levelManager]);
     }
 

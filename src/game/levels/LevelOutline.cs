@@ -1,20 +1,28 @@
 using System.Text.Json;
+using Platform.Scenes;
 
 /// <summary>One thing a level places along the track: its kind (the template's name) and where it stands.</summary>
 public readonly record struct LevelElement(string Kind, float X, float Z);
 
-/// <summary>A gate pair of a level: where it stands and what each side does.</summary>
-public readonly record struct GateChoice(float Z, OperationType LeftOp, int LeftAmount, OperationType RightOp, int RightAmount)
+/// <summary>A gate pair of a level: where it stands and what each side does (with its gates, read from a built level).</summary>
+public readonly record struct GateChoice(float Z, OperationType LeftOp, int LeftAmount, OperationType RightOp, int RightAmount,
+    Gate? LeftGate = null, Gate? RightGate = null)
 {
     public int Left(int crowd) => Gate.CrowdAfter(LeftOp, LeftAmount, crowd);
 
     public int Right(int crowd) => Gate.CrowdAfter(RightOp, RightAmount, crowd);
 }
 
+/// <summary>A cutter of a level: where it stands and the crowd it presses out (with its component, read from a built level).</summary>
+public readonly record struct CutterOutput(float Z, int Output, SceneComponent? Cutter = null);
+
+/// <summary>A gate pair or a cutter as the better picks meet it: the crowd they bring to it and the crowd they keep.</summary>
+public readonly record struct BetterPick(float Z, int Before, int After, GateChoice? Pair, CutterOutput? Cutter);
+
 /// <summary>
-/// What a level file puts on its track, read from the file's text: the elements in the order the crowd meets
-/// them (the track, the decor beside it and the finish left out) and its gate pairs. A dropped obstacle stands
-/// where its holder drops it.
+/// What a level puts on its track, read from its file's text: the elements in the order the crowd meets them (the
+/// track, the decor beside it and the finish left out) and its gate pairs. A dropped obstacle stands where its
+/// holder drops it. Read from a level's built objects, the elements are its gate pairs, cutters and obstacles.
 /// </summary>
 public sealed class LevelOutline
 {
@@ -28,13 +36,13 @@ public sealed class LevelOutline
     public IReadOnlyList<LevelElement> Elements { get; }
     public IReadOnlyList<GateChoice> Pairs { get; }
     /// <summary>Cutters by where they stand, with the crowd they press out.</summary>
-    public IReadOnlyList<(float Z, int Output)> Cutters { get; }
+    public IReadOnlyList<CutterOutput> Cutters { get; }
 
-    LevelOutline(List<LevelElement> elements, List<GateChoice> pairs, List<(float, int)> cutters)
+    LevelOutline(List<LevelElement> elements, List<GateChoice> pairs, List<CutterOutput> cutters)
     {
         Elements = [.. elements.OrderBy(e => e.Z)];
         Pairs = [.. pairs.OrderBy(p => p.Z)];
-        Cutters = [.. cutters.OrderBy(c => c.Item1)];
+        Cutters = [.. cutters.OrderBy(c => c.Z)];
     }
 
     public IEnumerable<LevelElement> Obstacles => Elements.Where(e => ObstacleKinds.Contains(e.Kind));
@@ -43,31 +51,96 @@ public sealed class LevelOutline
     public string KindSequence => string.Join(' ', Elements.Select(e => e.Kind));
 
     /// <summary>
-    /// Each gate pair with the crowd the better picks bring to it (a cutter presses out its own crowd), and
-    /// whether it is a real choice: both sides change that crowd the same way, or the better side stands behind
-    /// an obstacle.
+    /// The gate pairs and cutters in the order the crowd meets them, with the crowd the better picks bring to each
+    /// and keep after it: the better side of a pair, and a cutter's own crowd (it presses out its own).
+    /// </summary>
+    public IEnumerable<BetterPick> BetterPicks(int start)
+    {
+        // A pair and a cutter at one spot: the pair first.
+        var steps = Pairs.Select(p => (p.Z, Order: 0, Pair: (GateChoice?)p, Cutter: (CutterOutput?)null))
+            .Concat(Cutters.Select(c => (c.Z, Order: 1, Pair: (GateChoice?)null, Cutter: (CutterOutput?)c)))
+            .OrderBy(s => s.Z).ThenBy(s => s.Order);
+        int crowd = start;
+        foreach (var (z, _, pair, cutter) in steps)
+        {
+            int kept = pair is { } p ? Math.Max(p.Left(crowd), p.Right(crowd)) : cutter!.Value.Output;
+            yield return new BetterPick(z, crowd, kept, pair, cutter);
+            crowd = kept;
+        }
+    }
+
+    /// <summary>The first gate pair or cutter after which the better picks keep fewer than <paramref name="least"/> members; null when they never do.</summary>
+    public BetterPick? FirstBelow(int start, int least) =>
+        BetterPicks(start).Where(p => p.After < least).Select(p => (BetterPick?)p).FirstOrDefault();
+
+    /// <summary>
+    /// Each gate pair with the crowd the better picks bring to it, and whether it is a real choice: both sides
+    /// change that crowd the same way, or the better side stands behind an obstacle.
     /// </summary>
     public IEnumerable<(GateChoice Pair, int Crowd, bool Real)> Choices(int start)
     {
-        int crowd = start, cutter = 0;
-        foreach (var pair in Pairs)
+        foreach (var pick in BetterPicks(start))
         {
-            while (cutter < Cutters.Count && Cutters[cutter].Z < pair.Z) crowd = Cutters[cutter++].Output;
-            int left = pair.Left(crowd), right = pair.Right(crowd);
+            if (pick.Pair is not { } pair) continue;
+            int crowd = pick.Before, left = pair.Left(crowd), right = pair.Right(crowd);
             bool sameWay = left != crowd && Math.Sign(left - crowd) == Math.Sign(right - crowd);
             float better = left >= right ? -GateX : GateX;
             bool guarded = Obstacles.Any(o => o.Z < pair.Z && o.Z >= pair.Z - GuardReach && Math.Abs(o.X - better) <= GuardHalfWidth);
             yield return (pair, crowd, sameWay || guarded);
-            crowd = Math.Max(left, right);
         }
     }
+
+    /// <summary>
+    /// The outline of a built level: its gate pairs (two gates under one object, the left one by x), cutters and
+    /// obstacles, placed from the level's own origin.
+    /// </summary>
+    public static LevelOutline Of(SceneObject level)
+    {
+        var origin = level.Transform.Position;
+        (float X, float Z) Spot(SceneObject o) => (o.Transform.Position.X - origin.X, o.Transform.Position.Z - origin.Z);
+        var elements = new List<LevelElement>();
+        var pairs = new List<GateChoice>();
+        var cutters = new List<CutterOutput>();
+        foreach (var group in level.GetComponentsInChildren<Gate>(includeInactive: true).GroupBy(g => g.SceneObject.Parent))
+        {
+            if (group.Key is null || group.Count() != 2) continue;
+            var (left, right) = (group.MinBy(g => g.Transform.Position.X)!, group.MaxBy(g => g.Transform.Position.X)!);
+            var (x, z) = Spot(group.Key);
+            elements.Add(new LevelElement("gate-pair", x, z));
+            pairs.Add(new GateChoice(z, left._OperationType, left.amount, right._OperationType, right.amount, left, right));
+        }
+        // The fries cutter's component sits on the machine's pusher; the machine stands where the level puts it.
+        foreach (var (cutter, machine, kind, output) in level.GetComponentsInChildren<FrenchFriesCutter>(includeInactive: true)
+            .Select(c => ((SceneComponent)c, c.SceneObject.Parent ?? c.SceneObject, "fries-cutter", c.totalTap * c.totalSpawn))
+            .Concat(level.GetComponentsInChildren<CornCutter>(includeInactive: true)
+                .Select(c => ((SceneComponent)c, c.SceneObject, "corn-cutter", c.totalTap * c.totalSpawn))))
+        {
+            var (x, z) = Spot(machine);
+            elements.Add(new LevelElement(kind, x, z));
+            cutters.Add(new CutterOutput(z, output, cutter));
+        }
+        foreach (var obstacle in level.GetComponentsInChildren<Obstacles>(includeInactive: true))
+        {
+            var (x, z) = Spot(obstacle.SceneObject);
+            elements.Add(new LevelElement(ObstacleKind(obstacle._ObstacleType), x, z));
+        }
+        return new LevelOutline(elements, pairs, cutters);
+    }
+
+    static string ObstacleKind(ObstacleType type) => type switch
+    {
+        ObstacleType.Knife => "knife",
+        ObstacleType.Spatula => "spatula",
+        ObstacleType.SpikeRoller => "spike-roller",
+        _ => "spike-barrel",
+    };
 
     public static LevelOutline Read(string json)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var elements = new List<LevelElement>();
         var pairs = new List<GateChoice>();
-        var cutters = new List<(float, int)>();
+        var cutters = new List<CutterOutput>();
         foreach (var level in doc.RootElement.GetProperty("objects").EnumerateArray())
             if (level.TryGetProperty("children", out var children))
                 foreach (var child in children.EnumerateArray())
@@ -75,7 +148,7 @@ public sealed class LevelOutline
         return new LevelOutline(elements, pairs, cutters);
     }
 
-    static void Add(JsonElement o, List<LevelElement> elements, List<GateChoice> pairs, List<(float, int)> cutters)
+    static void Add(JsonElement o, List<LevelElement> elements, List<GateChoice> pairs, List<CutterOutput> cutters)
     {
         var (x, z) = Spot(o);
         var kind = o.TryGetProperty("template", out var t) ? t.GetString()! : DroppedKind(o) ?? "object";
@@ -92,7 +165,7 @@ public sealed class LevelOutline
         if (kind is "fries-cutter" or "corn-cutter")
         {
             var fields = OverrideFields(o).ToList();
-            cutters.Add((z, Int(fields, "totalTap") * Int(fields, "totalSpawn")));
+            cutters.Add(new CutterOutput(z, Int(fields, "totalTap") * Int(fields, "totalSpawn")));
         }
     }
 

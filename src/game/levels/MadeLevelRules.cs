@@ -13,9 +13,8 @@ public static class MadeLevelRules
     public static string? Broken(MadeLevel level, MadeLevel? before)
     {
         var outline = level.Outline;
+        if (outline.FirstBelow(level.Start, LeastCrowd) is { } thin) return $"the better picks leave fewer than {LeastCrowd} members at z {thin.Z}";
         var choices = outline.Choices(level.Start).ToList();
-        int thin = choices.FindIndex(c => Math.Max(c.Pair.Left(c.Crowd), c.Pair.Right(c.Crowd)) < LeastCrowd);
-        if (thin >= 0) return $"the better picks leave fewer than {LeastCrowd} members at the gates at z {choices[thin].Pair.Z}";
         foreach (var side in new[] { -1, 1 })
             if (!choices.Any(c => Traps(outline, c.Pair, c.Crowd, side)))
                 return $"nothing stops a crowd that keeps to the {(side < 0 ? "left" : "right")}";

@@ -36,20 +36,23 @@ public sealed partial class Gate : SceneComponent
     {
         if (!CanFire)
             Engine.Log.Error($"{SceneObject.Path}: Gate needs its amountText and at least one gateParticles to fire");
-        if (Look(_OperationType) is var (prefix, color))
+        if (Prefix(_OperationType) is not null)
         {
-            ChangeGateColor(color);
-            if (amountText is not null) amountText.Text = prefix + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ChangeGateColor(_OperationType is OperationType.Add or OperationType.Multiply ? greenColor : redColor);
+            if (amountText is not null) amountText.Text = Label(_OperationType, amount);
         }
         foreach (var effect in spawnEffect) effect.StartColor = spawnColor;
     }
 
-    (string Prefix, Color Color)? Look(OperationType type) => type switch
+    /// <summary>What a gate's label shows: +10, -5, x2, /2.</summary>
+    public static string Label(OperationType type, int amount) => Prefix(type) + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string? Prefix(OperationType type) => type switch
     {
-        OperationType.Add => ("+", greenColor),
-        OperationType.Subtract => ("-", redColor),
-        OperationType.Multiply => ("x", greenColor),
-        OperationType.Divide => ("/", redColor),
+        OperationType.Add => "+",
+        OperationType.Subtract => "-",
+        OperationType.Multiply => "x",
+        OperationType.Divide => "/",
         _ => null,
     };
 

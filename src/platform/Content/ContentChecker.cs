@@ -7,8 +7,8 @@ namespace Platform.Content;
 public static class ContentChecker
 {
     /// <summary>
-    /// Checks a content root folder (its main.scene.json) or a main scene file, with the warnings of every
-    /// <see cref="IContentCheck"/> component. Pass the engine whose asset library
+    /// Checks a content root folder (its main.scene.json) or a main scene file, with what every
+    /// <see cref="IContentCheck"/> component finds. Pass the engine whose asset library
     /// the game has filled, so asset names can be checked; a bare headless engine is used otherwise.
     /// </summary>
     public static IReadOnlyList<ContentError> Check(string path, Engine? engine = null)
@@ -22,6 +22,6 @@ public static class ContentChecker
         foreach (var file in session.FilesOf("levels"))
             if (!session.FilesRead.Contains(file)) session.BuildScene(session.NameOf(file));
         session.ReadAssets(DataAssets.Folder);
-        return SceneData.Sorted(session.Errors.Concat(session.SelfCheckWarnings()));
+        return SceneData.Sorted(session.Errors.Concat(session.SelfCheckProblems()));
     }
 }

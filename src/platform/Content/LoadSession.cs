@@ -14,26 +14,44 @@ internal sealed class LoadSession(Engine engine, string root)
     public ComponentTypes Types { get; } = new();
     public TemplateStore Templates { get; } = engine.Templates;
     public HashSet<string> FilesRead { get; } = [];
-    readonly Dictionary<SceneComponent, (string Path, List<(string Name, ContentNode Node)> Fields)> selfChecked = [];
+    readonly Dictionary<SceneComponent, (string Path, List<(string Name, ContentNode Node)> Fields)> fieldSites = [];
 
     public void Error(ContentNode at, string? path, string? member, string message) =>
         Errors.Add(new ContentError(at.File, at.Line, path, member, message));
 
-    /// <summary>Keeps where a self-checking component's fields were read, so its warnings can name the line.</summary>
+    /// <summary>Keeps where a component's fields were read, so a self-check can name the line.</summary>
     public void NoteFields(SceneComponent component, string path, ContentNode fields)
     {
-        if (component is not IContentCheck) return;
-        if (!selfChecked.TryGetValue(component, out var entry)) selfChecked[component] = entry = (path, []);
+        if (!fieldSites.TryGetValue(component, out var entry)) fieldSites[component] = entry = (path, []);
         entry.Fields.AddRange(fields.Members.Select(m => (m.Key, m.Value)));
     }
 
-    /// <summary>The warnings of every self-checking component built in this pass that had fields of its own here.</summary>
-    public IEnumerable<ContentError> SelfCheckWarnings() =>
-        from entry in selfChecked
-        where entry.Value.Fields.Count > 0
-        from problem in ((IContentCheck)entry.Key).ContentWarnings()
-        let site = entry.Value.Fields.LastOrDefault(f => f.Name == problem.Field).Node ?? entry.Value.Fields[0].Node
-        select new ContentError(site.File, site.Line, entry.Value.Path, $"{entry.Key.GetType().Name}.{problem.Field}", problem.Message, Warning: true);
+    /// <summary>
+    /// The problems every self-checking component built in this pass finds (those that had fields of their own
+    /// here): its warnings at its own fields, its errors at the fields of the components they name.
+    /// </summary>
+    public IEnumerable<ContentError> SelfCheckProblems()
+    {
+        foreach (var (component, (path, fields)) in fieldSites)
+        {
+            if (component is not IContentCheck check || fields.Count == 0) continue;
+            foreach (var (field, message) in check.ContentWarnings())
+            {
+                var site = SiteOf(fields, field);
+                yield return new ContentError(site.File, site.Line, path, $"{component.GetType().Name}.{field}", message, Warning: true);
+            }
+            foreach (var (at, field, message) in check.ContentErrorsAt())
+            {
+                var (atPath, atFields) = fieldSites.TryGetValue(at, out var noted) && noted.Fields.Count > 0 ? noted : (path, fields);
+                var site = SiteOf(atFields, field);
+                yield return new ContentError(site.File, site.Line, atPath, $"{at.GetType().Name}.{field}", message);
+            }
+        }
+    }
+
+    // The last line that set the field, else the component's first field.
+    static ContentNode SiteOf(List<(string Name, ContentNode Node)> fields, string field) =>
+        fields.LastOrDefault(f => f.Name == field).Node ?? fields[0].Node;
 
     public string FullPath(string relative) => Path.GetFullPath(Path.Combine(Root, relative));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.Hosting;
 
 namespace Game.Tests.Crowd;
@@ -22,6 +23,33 @@ public class CrowdShapeTests
         Assert.NotEmpty(shapes);
         Assert.All(shapes, s => Assert.True(s.Depth <= 2 * s.Width, $"{s.Depth:0.0} deep and {s.Width:0.0} wide"));
     }
+
+    [Fact]
+    public void ThousandsBehindALeaderOffTheMiddleRunAsWideAsTheTrackLetsThem()
+    {
+        using var game = new BuiltInGame(level: 0);
+        game.Host.Start();
+        game.Host.Step();
+        GameManager.Instance.OnTapToStart();
+        var leader = Player.Instance;
+        leader.Transform.Position = leader.Transform.Position with { X = 1 };
+        // As a multiplier leaves them: packed rows across the track behind the leader.
+        const int Count = 2500;
+        var fry = leader.prefabs[(int)FollowerType.FrenchFries];
+        var front = leader.Transform.Position with { X = 0, Z = leader.Transform.Position.Z - 1 };
+        foreach (var spot in CrowdPlacement.Spots(front, 2.2f, 1, Count, CrowdPlacement.Spacing(fry, CrowdSeparation.Packing(Count)), game.Engine.Random))
+            leader._Follower.Join(fry, spot, Quaternion.Identity);
+
+        game.Host.Advance(3);
+
+        var at = leader._Follower.Where(m => m.isFollow).Select(m => m.Transform.Position).ToList();
+        float depth = Extent(at.Select(p => p.Z)), width = Extent(at.Select(p => p.X));
+        Assert.True(depth <= 2 * width, $"{depth:0.0} deep and {width:0.0} wide");
+        // Kept inside: none has been pressed as far as the middle of a wall.
+        Assert.DoesNotContain(at, p => MathF.Abs(p.X) > WallMiddle);
+    }
+
+    const float WallMiddle = 3.15f;
 
     // The middle nine tenths, so that one straggler does not make the shape.
     static float Extent(IEnumerable<float> values)

@@ -21,19 +21,20 @@ public sealed class BuiltInGame : IDisposable
     readonly string dataDir;
     readonly bool ownsDataDir;
 
-    /// <summary>With <paramref name="stick"/>, the built-in player plays the flow but steers as it says.</summary>
-    public BuiltInGame(int? level = null, bool autoplay = false, int seed = 7, string? dataDir = null, Func<Engine, float>? stick = null)
+    /// <summary>With <paramref name="stick"/>, the built-in player plays the flow but steers as it says; <paramref name="scene"/> loads another main scene.</summary>
+    public BuiltInGame(int? level = null, bool autoplay = false, int seed = 7, string? dataDir = null, Func<Engine, float>? stick = null, string? scene = null)
     {
+        scene ??= MainScene;
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), $"snack-stampede-content-{Guid.NewGuid():N}");
         Directory.CreateDirectory(this.dataDir);
-        var options = new RunOptions { Headless = true, DataDir = this.dataDir, ScenePath = MainScene, Seed = seed, SeedGiven = true, Level = level, Autoplay = autoplay };
+        var options = new RunOptions { Headless = true, DataDir = this.dataDir, ScenePath = scene, Seed = seed, SeedGiven = true, Level = level, Autoplay = autoplay };
         Engine = new Engine(new EngineOptions(seed, Path.Combine(this.dataDir, "prefs.json"), ScreenSize: GameScreen.Size));
         Runtime.Engine = Engine;
         GameModules.AddTo(Engine, options);
         if (level is { } index) GameSession.StartAtLevel(Engine, index);
         if (autoplay) Engine.InputSources.Add(new Autoplay(stick));
-        Engine.SceneLoader = e => SceneData.LoadInto(e, MainScene);
+        Engine.SceneLoader = e => SceneData.LoadInto(e, scene);
         Host = new HeadlessHost(Engine);
     }
 

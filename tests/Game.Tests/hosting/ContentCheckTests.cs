@@ -1,3 +1,4 @@
+using System.Globalization;
 using SnackStampede.Hosting;
 
 namespace Game.Tests.Hosting;
@@ -27,17 +28,21 @@ public sealed class ContentCheckTests : IDisposable
             "\"argument\": \"yes\"", "Button.onClick[0].argument: MuteToggle needs a Boolean, got yes" },
     };
 
+    // Levels the better picks lose: at a gate pair whose sides both take the crowd whole, at a cutter that presses out nothing.
+    public static TheoryData<string, string, string, string, string> UnwinnableLevels => new()
+    {
+        { "levels/level-20.json", "\"Multiply\", \"amount\": 2 } },", "\"Divide\", \"amount\": 100 } },", "\"Divide\", \"amount\": 100",
+            "Gate.amount: Level 20 cannot be won: at a crowd of 20, /100 leaves 1 member and -50 beside it 1 member" },
+        { "levels/level-04.json", "\"totalSpawn\": 10", "\"totalSpawn\": 0", "\"totalSpawn\": 0",
+            "FrenchFriesCutter.totalSpawn: Level 4 cannot be won: the cutter presses out 0 members (12 taps of 0)" },
+    };
+
     [Theory]
     [MemberData(nameof(BrokenContents))]
+    [MemberData(nameof(UnwinnableLevels))]
     public void EachBrokenContentIsReportedAtItsFileAndLine(string file, string find, string replace, string at, string message)
     {
-        var path = Path.Combine(root, file);
-        var text = File.ReadAllText(path);
-        int index = text.IndexOf(find, StringComparison.Ordinal);
-        Assert.True(index >= 0, $"{file} has no {find}");
-        text = string.Concat(text.AsSpan(0, index), replace, text.AsSpan(index + find.Length));
-        File.WriteAllText(path, text);
-        int line = text[..text.IndexOf(at, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+        int line = Edit(file, find, replace, at);
 
         var errors = new StringWriter();
         var status = ContentCheck.Run(new RunOptions { Headless = true, DataDir = Path.Combine(root, "data"), ScenePath = Path.Combine(root, "main.scene.json") }, TextWriter.Null, errors);
@@ -45,6 +50,31 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(2, status);
         var report = errors.ToString().Split('\n');
         Assert.Contains(report, l => l.StartsWith($"{file}:{line}: ", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwinnableLevels))]
+    public void AGameServedALevelThatCannotBeWonWarnsAsTheCheckDoes(string file, string find, string replace, string at, string message)
+    {
+        Edit(file, find, replace, at);
+        int level = int.Parse(file.AsSpan("levels/level-".Length, 2), CultureInfo.InvariantCulture) - 1;
+
+        using var game = new BuiltInGame(level, scene: Path.Combine(root, "main.scene.json"));
+        game.Host.Start();
+
+        Assert.Contains(game.Problems(), p => p.Contains(message, StringComparison.Ordinal));
+    }
+
+    // Replaces `find` in the file; the line `at` stands on.
+    int Edit(string file, string find, string replace, string at)
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path);
+        int index = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(index >= 0, $"{file} has no {find}");
+        text = string.Concat(text.AsSpan(0, index), replace, text.AsSpan(index + find.Length));
+        File.WriteAllText(path, text);
+        return text[..text.IndexOf(at, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
     }
 
     static void Copy(string from, string to)

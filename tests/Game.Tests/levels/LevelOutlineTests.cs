@@ -1,3 +1,6 @@
+using Game.Tests.Hosting;
+using Platform.Content;
+
 namespace Game.Tests.Levels;
 
 public class LevelOutlineTests
@@ -45,5 +48,22 @@ public class LevelOutlineTests
             (60f, 54, false),  // +5 or /2, nothing in the way
             (90f, 120, true),  // the cutter's 120 fries: +10 is better, the spatula lands 2 in front of it
         ], outline.Choices(8).Select(c => (c.Pair.Z, c.Crowd, c.Real)));
+    }
+
+    [Fact]
+    public void EveryBuiltLevelHasTheOutlineOfItsFile()
+    {
+        using var game = new BuiltInGame();
+        var levels = SceneData.Build(game.Engine, BuiltInGame.MainScene, out var errors).Single(r => r.Name == "Levels");
+        Assert.Empty(errors);
+        static (string, double, double) Spot(LevelElement e) => (e.Kind, Math.Round(e.X, 2), Math.Round(e.Z, 2));
+        for (int i = 0; i < levels.ChildCount; i++)
+        {
+            var file = LevelOutline.Read(File.ReadAllText(Path.Combine(BuiltInGame.ContentRoot, "levels", $"level-{i + 1:00}.json")));
+            var built = LevelOutline.Of(levels.GetChild(i));
+            Assert.Equal(file.Pairs, built.Pairs.Select(p => p with { LeftGate = null, RightGate = null }));
+            Assert.Equal(file.Cutters, built.Cutters.Select(c => c with { Cutter = null }));
+            Assert.Equal(file.Obstacles.Select(Spot).Order(), built.Obstacles.Select(Spot).Order());
+        }
     }
 }
