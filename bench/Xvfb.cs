@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Bench;
 
-/// <summary>Runs this benchmark again under a virtual display when there is none.</summary>
+/// <summary>Runs this benchmark again under a virtual display when there is none, wide enough for the 1600x900 window.</summary>
 public static class Xvfb
 {
     const string Runner = "/usr/bin/xvfb-run";
@@ -13,7 +13,7 @@ public static class Xvfb
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists(Runner)) return null;
         var start = new ProcessStartInfo(Runner) { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x2000x24" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x2000x24" }) start.ArgumentList.Add(a);
         var self = Environment.ProcessPath!;
         start.ArgumentList.Add(self);
         // Run through the dotnet host, the assembly comes next.
