@@ -33,8 +33,12 @@ public static class LevelNotes
         md.AppendLine("templates: each wall lane's trap (a gate that leaves one member, a knife in its lane), obstacles in the middle");
         md.AppendLine("before and after a fries cutter, and drawn pieces (guarded gates, pairs where both sides gain or both take,");
         md.AppendLine("knife slaloms, dropped barrels). The number makes it longer, its good gates smaller and its bad ones harsher.");
+        md.AppendLine("A crowd fills the track as it grows, so the pieces leave it room: a roller, which spans most of the track, stands");
+        md.AppendLine("in the middle only where the crowd is small, and a better gate stands well past any knife in its lane or in the");
+        md.AppendLine("middle, so that a crowd crossing to it has passed them.");
         md.AppendLine($"Before a made level is served it is checked: the better picks must leave at least {MadeLevelRules.LeastCrowd} members at");
-        md.AppendLine("every gate pair, each side must have its trap, the middle must be guarded after the cutter, and it must not");
+        md.AppendLine($"every gate pair and bring no more than {MadeLevelRules.MostCrowd} (more fill the track's width and stretch along it), each");
+        md.AppendLine("side must have its trap, the middle must be guarded after the cutter, and it must not");
         md.AppendLine("repeat the level before; a seed that fails is replaced by the next. The hand-made levels answer to the first");
         md.AppendLine($"rule at its barest: `--check-content` names a level whose better picks keep fewer than {WinnableLevel.LeastCrowd} members past a gate");
         md.AppendLine("pair or a cutter (it cannot be won) at that gate or cutter's file and line, and the game's log names it when it is served.");

@@ -16,6 +16,8 @@ public static class LevelMaker
     const int SeedStep = 100_003;
     const int Tries = 100;
     const float Lane = 2.1f, GateX = 1.5f, SegmentLength = 20;
+    // The largest crowd the better picks may bring to a roller in the middle.
+    const int RollerCrowd = 50;
 
     /// <summary>Level <paramref name="number"/> (1-based, past the <paramref name="handMade"/> hand-made ones).</summary>
     public static MadeLevel Make(int number, int handMade)
@@ -57,7 +59,7 @@ public static class LevelMaker
                 Piece.Guarded => Guarded(text, random, z, ref crowd),
                 Piece.BothGain => BothGain(text, random, z, ref crowd),
                 Piece.BothLose => BothLose(text, random, z, hard, ref crowd),
-                Piece.Middle => Middle(text, random, z, hard),
+                Piece.Middle => Middle(text, random, z, hard, crowd),
                 Piece.Slalom => Slalom(text, random, z, hard),
                 Piece.Drop => Drop(text, random, z),
                 _ => Cutter(text, random, z, out crowd),
@@ -103,16 +105,18 @@ public static class LevelMaker
         Pair(text, z, side, (OperationType.Subtract, 500 + 100 * random.Next(5)), Good(random, hard), ref crowd);
         text.Place("knife", side * Lane, z + 8);
         text.Place("knife", side * Lane, z + 15 + (float)(4 * hard));
-        return z + 26;
+        // Room after the last knife to come back across: a better gate just past it would send a crowd through it.
+        return z + 30 + (float)(4 * hard);
     }
 
-    // The better gate stands behind a knife.
+    // The better gate stands behind a knife, so far on that a crowd crossing to its side for it (a player sees a
+    // gate from 30 units off) has passed what stands in the middle at the end of the piece before.
     static float Guarded(LevelText text, Random random, float z, ref int crowd)
     {
         int side = random.Next(2) * 2 - 1;
-        text.Place("knife", side * GateX, z);
-        Pair(text, z + 6, side, (OperationType.Multiply, 2 + random.Next(2)), (OperationType.Add, 5), ref crowd);
-        return z + 20;
+        text.Place("knife", side * GateX, z + 18);
+        Pair(text, z + 24, side, (OperationType.Multiply, 2 + random.Next(2)), (OperationType.Add, 5), ref crowd);
+        return z + 38;
     }
 
     // Both sides add; which adds more depends on the crowd at hand.
@@ -131,11 +135,12 @@ public static class LevelMaker
         return z + 18;
     }
 
-    // A crowd that never steers runs into these.
-    static float Middle(LevelText text, Random random, float z, double hard)
+    // A crowd that never steers runs into these. A roller spans most of the track: a crowd big enough to fill the
+    // track would leave most of itself on its spikes, so only a smaller one meets a roller.
+    static float Middle(LevelText text, Random random, float z, double hard, int crowd)
     {
         text.Place("knife", 0, z);
-        if (random.Next(2) == 0) text.Spinning("spike-roller", 0, z + 10, (float)(400 + 400 * hard));
+        if (random.Next(2) == 0 && crowd <= RollerCrowd) text.Spinning("spike-roller", 0, z + 10, (float)(400 + 400 * hard));
         else text.Place("knife", 0, z + 10);
         return z + 22;
     }

@@ -70,8 +70,13 @@ public sealed class LevelOutline
     }
 
     /// <summary>The first gate pair or cutter after which the better picks keep fewer than <paramref name="least"/> members; null when they never do.</summary>
-    public BetterPick? FirstBelow(int start, int least) =>
-        BetterPicks(start).Where(p => p.After < least).Select(p => (BetterPick?)p).FirstOrDefault();
+    public BetterPick? FirstBelow(int start, int least) => First(start, p => p.After < least);
+
+    /// <summary>The first gate pair or cutter after which the better picks keep more than <paramref name="most"/> members; null when they never do.</summary>
+    public BetterPick? FirstAbove(int start, int most) => First(start, p => p.After > most);
+
+    BetterPick? First(int start, Func<BetterPick, bool> found) =>
+        BetterPicks(start).Where(found).Select(p => (BetterPick?)p).FirstOrDefault();
 
     /// <summary>
     /// Each gate pair with the crowd the better picks bring to it, and whether it is a real choice: both sides
