@@ -45,10 +45,9 @@ internal sealed class GroupSeparation
     Member[] members = new Member[64];
     Vector3[] push = new Vector3[64], next = new Vector3[64];
     int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64];
-    int[] cellOf = new int[64], sorted = new int[64];
-    int[] cellStart = [], fill = [];
+    readonly HashedGrid grid = new();
     readonly PickList picked = [];
-    int count, tableSize, round;
+    int count, round;
     // Up against gravity (zero without it), and two directions across it: the ground's axes, along which members
     // exactly on top of each other step aside.
     Vector3 up, side, ahead;
@@ -177,8 +176,6 @@ internal sealed class GroupSeparation
         next = new Vector3[size];
         neighbours = new int[size * MostNeighbours];
         neighbourCount = new int[size];
-        cellOf = new int[size];
-        sorted = new int[size];
     }
 
     // Members sorted into cells of a hashed grid (a counting sort, so members of a cell keep the volumes' order),
@@ -188,22 +185,13 @@ internal sealed class GroupSeparation
         widest = 0;
         for (int i = 0; i < count; i++) widest = MathF.Max(widest, members[i].Reach);
         cell = 2.5f * widest;
-        tableSize = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * count));
-        if (cellStart.Length != tableSize + 1)
-        {
-            cellStart = new int[tableSize + 1];
-            fill = new int[tableSize];
-        }
-        else Array.Clear(cellStart);
+        grid.Begin(count);
         for (int i = 0; i < count; i++)
         {
             var (x, z) = CellOf(members[i]);
-            cellOf[i] = Hash(x, z);
-            cellStart[cellOf[i] + 1]++;
+            grid.Place(i, x, z);
         }
-        for (int c = 0; c < tableSize; c++) cellStart[c + 1] += cellStart[c];
-        Array.Copy(cellStart, fill, tableSize);
-        for (int i = 0; i < count; i++) sorted[fill[cellOf[i]]++] = i;
+        grid.Sort();
     }
 
     // Each member's neighbours of its own group, near enough that pushes within the rounds could make them touch.
@@ -219,13 +207,13 @@ internal sealed class GroupSeparation
             for (int dx = -1; dx <= 1; dx++)
                 for (int dz = -1; dz <= 1; dz++)
                 {
-                    int h = Hash(x + dx, z + dz);
+                    int h = grid.Slot(x + dx, z + dz);
                     // Neighbouring cells can hash alike: each table slot is read once.
                     if (seen[..slots].Contains(h)) continue;
                     seen[slots++] = h;
-                    for (int k = cellStart[h]; k < cellStart[h + 1] && found < MostNeighbours; k++)
+                    for (int k = grid.First(h); k < grid.End(h) && found < MostNeighbours; k++)
                     {
-                        int j = sorted[k];
+                        int j = grid[k];
                         if (j == i) continue;
                         ref var b = ref members[j];
                         if (b.Body == a.Body || !string.Equals(a.Group, b.Group, StringComparison.Ordinal)) continue;
@@ -278,5 +266,4 @@ internal sealed class GroupSeparation
         return ((int)MathF.Floor(Vector3.Dot(p, side) / cell), (int)MathF.Floor(Vector3.Dot(p, ahead) / cell));
     }
 
-    int Hash(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 83492791u) & (uint)(tableSize - 1));
 }

@@ -24,9 +24,9 @@ public sealed class GroupSpacing
     public bool Parallel;
 
     Vector2[] points = new Vector2[64], steps = new Vector2[64];
-    int[] cellX = new int[64], cellZ = new int[64], slotOf = new int[64], sorted = new int[64];
-    int[] slotStart = [], fill = [];
-    int count, tableSize;
+    int[] cellX = new int[64], cellZ = new int[64];
+    readonly HashedGrid grid = new();
+    int count;
     float cell;
 
     /// <summary>The step of point <paramref name="index"/> (across, along), as a velocity.</summary>
@@ -52,30 +52,18 @@ public sealed class GroupSpacing
         steps = new Vector2[size];
         cellX = new int[size];
         cellZ = new int[size];
-        slotOf = new int[size];
-        sorted = new int[size];
     }
 
-    // Points sorted into the slots of a hashed grid by a counting sort, each slot in ascending order.
     void HashCells()
     {
-        tableSize = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(2, 2 * count));
-        if (slotStart.Length != tableSize + 1)
-        {
-            slotStart = new int[tableSize + 1];
-            fill = new int[tableSize];
-        }
-        else Array.Clear(slotStart);
+        grid.Begin(count);
         for (int i = 0; i < count; i++)
         {
             cellX[i] = (int)MathF.Floor(points[i].X / cell);
             cellZ[i] = (int)MathF.Floor(points[i].Y / cell);
-            slotOf[i] = Slot(cellX[i], cellZ[i]);
-            slotStart[slotOf[i] + 1]++;
+            grid.Place(i, cellX[i], cellZ[i]);
         }
-        for (int s = 0; s < tableSize; s++) slotStart[s + 1] += slotStart[s];
-        Array.Copy(slotStart, fill, tableSize);
-        for (int i = 0; i < count; i++) sorted[fill[slotOf[i]]++] = i;
+        grid.Sort();
     }
 
     Vector2 Step(int i)
@@ -86,11 +74,11 @@ public sealed class GroupSpacing
         for (int dx = -1; dx <= 1; dx++)
             for (int dz = -1; dz <= 1; dz++)
             {
-                int x = cx + dx, z = cz + dz, slot = Slot(x, z);
+                int x = cx + dx, z = cz + dz, slot = grid.Slot(x, z);
                 // A slot may hold other cells too: only this cell's points count here.
-                for (int k = slotStart[slot + 1] - 1; k >= slotStart[slot]; k--)
+                for (int k = grid.End(slot) - 1; k >= grid.First(slot); k--)
                 {
-                    int j = sorted[k];
+                    int j = grid[k];
                     if (j == i || cellX[j] != x || cellZ[j] != z) continue;
                     var away = at - points[j];
                     away = new Vector2(away.X / Reach, away.Y / ReachAlong);
@@ -106,5 +94,4 @@ public sealed class GroupSpacing
         return speed > Fastest ? step * (Fastest / speed) : step;
     }
 
-    int Slot(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 83492791u) & (uint)(tableSize - 1));
 }
