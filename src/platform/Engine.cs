@@ -26,7 +26,7 @@ public sealed record EngineOptions(int Seed = 0, string? PreferencesFile = null,
 /// </summary>
 public sealed class Engine
 {
-    readonly List<SceneComponent> physicsList = [], frameList = [], afterList = [];
+    readonly List<SceneComponent> physicsList = [], parallelList = [], frameList = [], afterList = [];
     readonly List<SceneComponent> pendingFirstFrame = [], readyFirstFrame = [];
     readonly List<SceneObject> destroyQueue = [];
     SceneComponent[] buffer = new SceneComponent[64];
@@ -284,6 +284,7 @@ public sealed class Engine
             Clock.PhysicsSteps++;
             Clock.InPhysicsStep = true;
             Dispatch(physicsList, static c => c.OnPhysicsStep(), "OnPhysicsStep");
+            DispatchParallel(parallelList);
             physics?.Step(Clock.FixedStep);
             Contacts.Run(physics);
             Clock.InPhysicsStep = false;
@@ -333,6 +334,7 @@ public sealed class Engine
         c.Created = true;
         var traits = c.Traits;
         if (traits.PhysicsStep) physicsList.Add(c);
+        if (traits.ParallelStep) parallelList.Add(c);
         if (traits.Frame) { frameList.Add(c); c.FrameListed = true; }
         if (traits.AfterUpdate) afterList.Add(c);
         pendingFirstFrame.Add(c);
@@ -409,16 +411,52 @@ public sealed class Engine
 
     void Dispatch(List<SceneComponent> list, Action<SceneComponent> callback, string name)
     {
-        if (listsDirty) { Compact(); listsDirty = false; }
-        int n = list.Count;
-        if (buffer.Length < n) buffer = new SceneComponent[Math.Max(n, buffer.Length * 2)];
-        list.CopyTo(buffer);
+        int n = Snapshot(list);
         for (int i = 0; i < n; i++)
         {
             var c = buffer[i];
             if (c.Started && c.IsActiveAndEnabled) Call(c, callback, name);
         }
         Array.Clear(buffer, 0, n);
+    }
+
+    // The log takes one writer: a chunk keeps its throws, and they are reported here in the components' order.
+    void DispatchParallel(List<SceneComponent> list)
+    {
+        int n = Snapshot(list);
+        var components = buffer;
+        Chunks.ForEach(n, physics?.MultiThreaded ?? false, (_, first, end) =>
+        {
+            for (int i = first; i < end; i++)
+            {
+                var c = components[i];
+                if (!c.Started || !c.IsActiveAndEnabled) continue;
+                try { c.OnParallelPhysicsStep(); }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    lock (parallelThrows) parallelThrows.Add((i, e));
+                }
+            }
+        }, size: 256);
+        if (parallelThrows.Count > 0)
+        {
+            parallelThrows.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+            foreach (var (i, e) in parallelThrows) Guard.Report($"{components[i].GetType().Name}.OnParallelPhysicsStep on {components[i].SceneObject}", e);
+            parallelThrows.Clear();
+        }
+        Array.Clear(buffer, 0, n);
+    }
+
+    readonly List<(int Index, Exception Error)> parallelThrows = [];
+
+    // The list as it stands, copied into the buffer: callbacks may add and remove components.
+    int Snapshot(List<SceneComponent> list)
+    {
+        if (listsDirty) { Compact(); listsDirty = false; }
+        int n = list.Count;
+        if (buffer.Length < n) buffer = new SceneComponent[Math.Max(n, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return n;
     }
 
     /// <summary>Runs one callback through the guard.</summary>
@@ -477,6 +515,7 @@ public sealed class Engine
     void Compact()
     {
         physicsList.RemoveAll(c => c.IsDestroyed);
+        parallelList.RemoveAll(c => c.IsDestroyed);
         frameList.RemoveAll(static c =>
         {
             if (!c.IsDestroyed && !c.FrameAsleep) return false;

@@ -31,23 +31,19 @@ public sealed class CrowdSeparation(Player leader)
     const float WallSide = 2.95f;
     readonly GroupSpacing spacing = new() { Reach = Reach, ReachAlong = ReachAlong, Strength = 6, Across = Across, Fastest = Fastest, Parallel = true };
     readonly List<Follower> following = [];
-    Vector2[] points = new Vector2[64];
     long spacedStep = -1;
     float packing = 1;
 
-    /// <summary>The member's step away from its neighbours this physics step, along the ground.</summary>
+    /// <summary>
+    /// The member's step away from its neighbours this physics step, along the ground; none before the leader has
+    /// spaced the crowd for the step. Members ask on every core at once.
+    /// </summary>
     public Vector3 Of(Follower member)
     {
-        long step = leader.Engine.Clock.PhysicsSteps;
-        if (step != spacedStep)
-        {
-            Space();
-            spacedStep = step;
-        }
         int slot = member.spacingSlot;
-        if (slot >= following.Count || following[slot] != member) return Vector3.Zero;
+        if (spacedStep != leader.Engine.Clock.PhysicsSteps || slot >= following.Count || following[slot] != member) return Vector3.Zero;
         var away = spacing[slot];
-        float x = member.Transform.Position.X;
+        float x = spacing.At(slot).X;
         if (packing < 1 && MathF.Sign(away.X) == MathF.Sign(x))
         {
             float room = MathF.Max(0, WallSide - MathF.Abs(x)) / Clock.FixedStep;
@@ -56,9 +52,10 @@ public sealed class CrowdSeparation(Player leader)
         return new Vector3(away.X, 0, away.Y);
     }
 
-    // Every member from where it stands as the step begins.
-    void Space()
+    /// <summary>Spaces every following member from where it stands as the step begins, before the members chase.</summary>
+    public void Space()
     {
+        spacedStep = leader.Engine.Clock.PhysicsSteps;
         following.Clear();
         foreach (var member in leader._Follower)
             if (!member.IsDestroyed && member.isFollow)
@@ -66,18 +63,16 @@ public sealed class CrowdSeparation(Player leader)
                 member.spacingSlot = following.Count;
                 following.Add(member);
             }
-        if (points.Length < following.Count) points = new Vector2[following.Count * 2];
-        for (int i = 0; i < following.Count; i++)
-        {
-            var p = following[i].Transform.Position;
-            points[i] = new Vector2(p.X, p.Z);
-        }
         packing = Packing(following.Count);
         spacing.Reach = Reach * packing;
         spacing.ReachAlong = ReachAlong * packing;
         // Packed, a crowd is pressed harder across, so that it still fills the track's width.
         spacing.Across = Across / packing;
         spacing.Fastest = Fastest / packing;
-        spacing.Space(points.AsSpan(0, following.Count));
+        spacing.Space(following.Count, i =>
+        {
+            var p = following[i].Transform.Position;
+            return new Vector2(p.X, p.Z);
+        });
     }
 }

@@ -30,7 +30,8 @@ public abstract class Follower : SceneComponent
         isFollow = true;
     }
 
-    protected override void OnPhysicsStep()
+    // Every member at once, on every core: it reads the leader and writes only its own body.
+    protected override void OnParallelPhysicsStep()
     {
         var game = GameManager.Instance;
         if (!game.isLevelComplete && game.isGameStart && isFollow)

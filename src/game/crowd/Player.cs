@@ -41,6 +41,7 @@ public class Player : Singleton<Player>
 
     protected override void OnPhysicsStep()
     {
+        _Follower.Separation.Space();
         var game = GameManager.Instance;
         if (game.isLevelComplete || game.isGameOver)
         {

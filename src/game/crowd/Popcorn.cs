@@ -37,9 +37,9 @@ public sealed class Popcorn : Follower
 
     // The popcorn's own body jumps and tumbles, but along the track it runs with its member: left to itself it
     // stays where it popped while the member runs on, and ends up units behind it for good.
-    protected override void OnPhysicsStep()
+    protected override void OnParallelPhysicsStep()
     {
-        base.OnPhysicsStep();
+        base.OnParallelPhysicsStep();
         if (isPop && !popcornRb.IsKinematic) popcornRb.Velocity = popcornRb.Velocity with { X = rb.Velocity.X, Z = rb.Velocity.Z };
     }
 

@@ -7,12 +7,13 @@ using Platform.Scenes;
 namespace Platform.Hosting;
 
 /// <summary>Which callbacks a component type overrides, so the engine only calls those that do work.</summary>
-internal sealed record ComponentTraits(bool PhysicsStep, bool Frame, bool AfterUpdate, bool Contacts)
+internal sealed record ComponentTraits(bool PhysicsStep, bool ParallelStep, bool Frame, bool AfterUpdate, bool Contacts)
 {
     static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
 
     public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTraits(
         Overrides(t, nameof(SceneComponent.OnPhysicsStep)),
+        Overrides(t, nameof(SceneComponent.OnParallelPhysicsStep)),
         Overrides(t, nameof(SceneComponent.OnFrame)),
         Overrides(t, nameof(SceneComponent.OnAfterUpdate)),
         Overrides(t, nameof(SceneComponent.OnContactBegin)) || Overrides(t, nameof(SceneComponent.OnContactContinue))

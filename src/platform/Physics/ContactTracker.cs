@@ -47,25 +47,46 @@ internal sealed class ContactTracker
     }
 
     /// <param name="world">The world whose contacts to read; null when no volume listens to contacts.</param>
+    /// <param name="parallel">Whether the world's contacts are read on every core.</param>
     public void Collect(World? world, Dictionary<ulong, VolumeShape> shapes, List<(VolumeShape A, VolumeShape B)> overlaps,
-        List<(VolumeShape A, VolumeShape B)> near)
+        List<(VolumeShape A, VolumeShape B)> near, bool parallel)
     {
         step++;
         int firstNew = pairs.Count;
-        // Straight through Jitter2's contact store: walking each body's arbiter set costs many times more.
-        var contacts = world is null ? [] : world.RawData.Contacts;
-        foreach (ref var data in contacts)
-        {
-            // Bits 0-3: contacts still valid after the step; 4-7: contacts the solver used in it. A member pushed
-            // back off a wall within the step leaves only the second kind, and it did touch the wall.
-            if ((data.UsageMask & 0xFF) == 0) continue;
-            if (shapes.TryGetValue(data.Key.Key1, out var a) && shapes.TryGetValue(data.Key.Key2, out var b)
-                && VolumeShape.Reported(a, b)) Touch(a.Volume, b.Volume, trigger: false);
-        }
+        foreach (var list in reported) list.Clear();
+        if (world is not null) ReadContacts(world, shapes, parallel);
+        foreach (var list in reported)
+            for (int i = 0; i < list.Count; i++) Touch(list[i].A.Volume, list[i].B.Volume, trigger: false);
         for (int i = 0; i < near.Count; i++) Touch(near[i].A.Volume, near[i].B.Volume, trigger: false);
         for (int i = 0; i < overlaps.Count; i++) Touch(overlaps[i].A.Volume, overlaps[i].B.Volume, trigger: true);
         // Jitter2's contact sets and worker threads report in no fixed order; callbacks must come in one.
         pairs.Sort(firstNew, pairs.Count - firstNew, ContactPair.Order);
+    }
+
+    // The reported contacts, one list per chunk of the world's contact store, in the store's order.
+    readonly List<List<(VolumeShape A, VolumeShape B)>> reported = [];
+
+    // Straight through Jitter2's contact store: walking each body's arbiter set costs many times more. A crowd on a
+    // floor has thousands, few of them reported.
+    void ReadContacts(World world, Dictionary<ulong, VolumeShape> shapes, bool parallel)
+    {
+        const int Chunk = 512;
+        int count = world.RawData.Contacts.Length, chunks = (count + Chunk - 1) / Chunk;
+        while (reported.Count < chunks) reported.Add([]);
+        Chunks.ForEach(count, parallel, (c, first, end) =>
+        {
+            var contacts = world.RawData.Contacts;
+            var found = reported[c];
+            for (int i = first; i < end; i++)
+            {
+                ref var data = ref contacts[i];
+                // Bits 0-3: contacts still valid after the step; 4-7: contacts the solver used in it. A member pushed
+                // back off a wall within the step leaves only the second kind, and it did touch the wall.
+                if ((data.UsageMask & 0xFF) == 0) continue;
+                if (shapes.TryGetValue(data.Key.Key1, out var a) && shapes.TryGetValue(data.Key.Key2, out var b)
+                    && VolumeShape.Reported(a, b)) found.Add((a, b));
+            }
+        }, size: Chunk);
     }
 
     public void Deliver(ContactPhase phase)

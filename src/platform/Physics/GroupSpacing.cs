@@ -32,12 +32,21 @@ public sealed class GroupSpacing
     /// <summary>The step of point <paramref name="index"/> (across, along), as a velocity.</summary>
     public Vector2 this[int index] => steps[index];
 
-    /// <summary>Finds every point's step away from its neighbours: (x across, y along).</summary>
-    public void Space(ReadOnlySpan<Vector2> at)
+    /// <summary>Where point <paramref name="index"/> stood in the last pass.</summary>
+    public Vector2 At(int index) => points[index];
+
+    /// <summary>
+    /// Finds the step away from its neighbours (x across, y along) of each of <paramref name="count"/> points, read
+    /// from <paramref name="at"/>; on every core, the reads too, when <see cref="Parallel"/>.
+    /// </summary>
+    public void Space(int count, Func<int, Vector2> at)
     {
-        count = at.Length;
+        this.count = count;
         if (points.Length < count) Grow(count * 2);
-        at.CopyTo(points);
+        Chunks.ForEach(count, Parallel, (_, first, end) =>
+        {
+            for (int i = first; i < end; i++) points[i] = at(i);
+        }, size: 512);
         cell = MathF.Max(Reach, ReachAlong);
         HashCells();
         Chunks.ForEach(count, Parallel, (_, first, end) =>

@@ -18,6 +18,12 @@ internal sealed class NativeBody
         rigid.Tag = this;
     }
 
+    /// <summary>
+    /// Held while a velocity wakes a sleeping body: waking touches the world's islands, and bodies get their
+    /// velocities on every core at once in the parallel physics-step callbacks. An awake body's stays its own.
+    /// </summary>
+    public static readonly Lock Waking = new();
+
     public RigidBody Rigid { get; }
     public SceneObject Owner { get; }
     public PhysicsBody? Body { get; }

@@ -29,7 +29,10 @@ public sealed class PhysicsBody : SceneComponent
         set
         {
             velocity = value;
-            if (Simulated) Native!.Rigid.Velocity = value.ToJ();
+            if (!Simulated) return;
+            var rigid = Native!.Rigid;
+            if (rigid.IsActive) rigid.Velocity = value.ToJ();
+            else lock (NativeBody.Waking) rigid.Velocity = value.ToJ();
         }
     }
 
@@ -40,7 +43,10 @@ public sealed class PhysicsBody : SceneComponent
         set
         {
             angularVelocity = value;
-            if (Simulated) Native!.Rigid.AngularVelocity = value.ToJ();
+            if (!Simulated) return;
+            var rigid = Native!.Rigid;
+            if (rigid.IsActive) rigid.AngularVelocity = value.ToJ();
+            else lock (NativeBody.Waking) rigid.AngularVelocity = value.ToJ();
         }
     }
 

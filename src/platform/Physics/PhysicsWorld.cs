@@ -79,22 +79,13 @@ public sealed class PhysicsWorld : EnginePart
         Chunks.Pick(bodies.Count, MultiThreaded, i => NeedsSync(bodies[i]), picked);
         foreach (var i in picked) SyncBody(bodies[i], dt);
         var offset = UsableOffset();
-        Chunks.Pick(volumes.Count, MultiThreaded, i => !InSync(volumes[i]), picked);
-        foreach (var i in picked) SyncVolume(volumes[i]);
-        bool anyListens = false;
-        Chunks.ForEach(volumes.Count, MultiThreaded, (_, first, end) =>
+        anyListens = false;
+        Chunks.Pick(volumes.Count, MultiThreaded, i => Stale(volumes[i], offset), picked);
+        foreach (var i in picked)
         {
-            bool listens = false;
-            for (int i = first; i < end; i++)
-            {
-                var v = volumes[i];
-                var shape = v.Link!.Shape!;
-                listens |= shape.Listens = ContactTracker.Listens(v);
-                shape.Silent = !v.ReportsContacts;
-                shape.Margin = offset;
-            }
-            if (listens) anyListens = true;
-        });
+            SyncVolume(volumes[i]);
+            Refresh(volumes[i], offset);
+        }
         Chunks.Pick(bodies.Count, MultiThreaded, i => bodies[i].Native!.MassDirty, picked);
         foreach (var i in picked)
         {
@@ -122,7 +113,7 @@ public sealed class PhysicsWorld : EnginePart
             for (int i = first; i < end; i++) volumes[i].Link!.SyncedVersion = volumes[i].Transform.Version;
         });
         near.Finish(world);
-        contacts.Collect(anyListens ? world : null, shapes, triggers.Overlaps, near.Found);
+        contacts.Collect(anyListens ? world : null, shapes, triggers.Overlaps, near.Found, MultiThreaded);
         LastStepTime = watch.Elapsed;
     }
 
@@ -139,6 +130,27 @@ public sealed class PhysicsWorld : EnginePart
     {
         world.Dispose();
         near.Dispose();
+    }
+
+    // Whether any volume's contacts are listened to, this step.
+    bool anyListens;
+
+    // A volume whose shape must be placed again; the others have their shapes' settings for the step refreshed in
+    // the same pass, the placed ones after placing.
+    bool Stale(CollisionVolume v, float offset)
+    {
+        if (!InSync(v)) return true;
+        Refresh(v, offset);
+        return false;
+    }
+
+    // The settings for the step that Jitter2's threads read from a shape.
+    void Refresh(CollisionVolume v, float offset)
+    {
+        var shape = v.Link!.Shape!;
+        if (shape.Listens = ContactTracker.Listens(v)) anyListens = true;
+        shape.Silent = !v.ReportsContacts;
+        shape.Margin = offset;
     }
 
     float UsableOffset()

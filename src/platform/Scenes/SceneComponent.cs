@@ -12,6 +12,8 @@ namespace Platform.Scenes;
 /// <item><see cref="OnPhysicsStep"/>: every fixed step of 1/60 s; after the physics step, the contact phase calls
 /// <see cref="OnContactBegin"/>, <see cref="OnContactContinue"/>, <see cref="OnContactEnd"/>, <see cref="OnTriggerEnter"/>
 /// and <see cref="OnTriggerLeave"/> for that step's contacts.</item>
+/// <item><see cref="OnParallelPhysicsStep"/>: every fixed step, after every <see cref="OnPhysicsStep"/> and before the
+/// physics step, for all such components at once on every core.</item>
 /// <item><see cref="OnFrame"/>: every frame.</item>
 /// <item><see cref="OnAfterUpdate"/>: every frame, after routines, timers and tweens.</item>
 /// <item><see cref="OnDisabled"/>: when it stops being active and enabled.</item>
@@ -64,6 +66,13 @@ public abstract class SceneComponent
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnFirstFrame() { }
     protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>
+    /// Runs beside the same callback of other components, on other cores: it may change only its own object's state
+    /// and its bodies' velocities, and read what the step's <see cref="OnPhysicsStep"/> callbacks left. A throw is
+    /// logged after the pass, in the components' order.
+    /// </summary>
+    protected internal virtual void OnParallelPhysicsStep() { }
     protected internal virtual void OnContactBegin(Contact contact) { }
     protected internal virtual void OnContactContinue(Contact contact) { }
     protected internal virtual void OnContactEnd(Contact contact) { }

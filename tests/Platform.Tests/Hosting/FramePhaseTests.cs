@@ -20,6 +20,7 @@ public class FramePhaseTests
         public bool DestroyOther;
         public SceneObject? Other;
         protected internal override void OnPhysicsStep() => Calls.Add("physics");
+        protected internal override void OnParallelPhysicsStep() => Calls.Add("parallel physics");
         protected internal override void OnTriggerEnter(ContactVolume other) => Calls.Add("contact");
         protected internal override void OnFrame() => Calls.Add("frame");
         protected internal override void OnAfterUpdate()
@@ -59,7 +60,7 @@ public class FramePhaseTests
         s.Engine.LoadScene();
         s.Host.Step();
 
-        Assert.Equal(["poll", "physics", "contact", "frame", "routine", "timer", "tween", "after", "destroy", "load"], calls);
+        Assert.Equal(["poll", "physics", "parallel physics", "contact", "frame", "routine", "timer", "tween", "after", "destroy", "load"], calls);
     }
 
     static IEnumerator Routine(List<string> calls)

@@ -13,6 +13,7 @@ public class GameCodeGuardTests
     public static TheoryData<string, string> Kinds => new()
     {
         { "callback", "Thrower.OnFrame on /thrower" },
+        { "parallel callback", "Thrower.OnParallelPhysicsStep on /thrower" },
         { "binding", "Thrower.Fail on /thrower, from /Canvas/Go#Button click action" },
         { "contact", "Thrower.OnTriggerEnter on /thrower" },
         { "routine", "routine <Failing>" },
@@ -30,6 +31,7 @@ public class GameCodeGuardTests
         var engine = ui.Engine;
         var thrower = engine.CreateObject("thrower").AddComponent<Thrower>();
         thrower.ThrowsOnFrame = kind == "callback";
+        thrower.ThrowsOnParallelStep = kind == "parallel callback";
         var beside = engine.CreateObject("beside").AddComponent<Thrower>();
         var ran = new List<string>();
         beside.Ran = ran;
@@ -73,11 +75,11 @@ public class GameCodeGuardTests
         ui.Host.Advance(0.5);
 
         var errors = engine.Events.OfKind("log").Select(e => (string)e.Fields["text"]!).Where(t => t.StartsWith("exception in ", StringComparison.Ordinal)).ToList();
-        var line = kind is "callback" or "tween update" ? errors[0] : Assert.Single(errors);
+        var line = kind is "callback" or "parallel callback" or "tween update" ? errors[0] : Assert.Single(errors);
         Assert.StartsWith($"exception in {what}", line);
         Assert.Contains("InvalidOperationException: boom", line);
         Assert.Contains("GameCodeGuardTests.cs:", line);
-        Assert.NotEmpty(kind == "callback" ? beside.Frames : ran);
+        Assert.NotEmpty(kind switch { "callback" => beside.Frames, "parallel callback" => beside.Steps, _ => ran });
         Assert.Equal(frames + 45, engine.Clock.Frame);
         // A routine or tween that threw is stopped; the routine beside it runs on.
         if (kind is "routine" or "tween update") Assert.Single(errors);
@@ -117,9 +119,10 @@ public class GameCodeGuardTests
 
     internal sealed class Thrower : SceneComponent
     {
-        public bool ThrowsOnFrame, ThrowsOnContact;
+        public bool ThrowsOnFrame, ThrowsOnContact, ThrowsOnParallelStep;
         public List<string>? Ran;
         public List<long> Frames { get; } = [];
+        public List<long> Steps { get; } = [];
 
         public void Fail() => throw new InvalidOperationException("boom");
 
@@ -129,6 +132,12 @@ public class GameCodeGuardTests
         {
             if (ThrowsOnFrame) throw new InvalidOperationException("boom");
             Frames.Add(Engine.Clock.Frame);
+        }
+
+        protected internal override void OnParallelPhysicsStep()
+        {
+            if (ThrowsOnParallelStep) throw new InvalidOperationException("boom");
+            Steps.Add(Engine.Clock.PhysicsSteps);
         }
 
         protected internal override void OnTriggerEnter(ContactVolume other)

@@ -197,6 +197,41 @@ public class BodyMotionTests
         Assert.Equal(Run(multiThreaded: false).Shown, shown);
     }
 
+    sealed class Runner : SceneComponent
+    {
+        public bool Go;
+        protected internal override void OnParallelPhysicsStep()
+        {
+            if (Go) GetComponent<PhysicsBody>()!.Velocity = new Vector3(1, 0, 0);
+        }
+    }
+
+    // Members set their velocities on every core at once; a sleeping body's wakes the world's islands.
+    [Fact]
+    public void SleepingBodiesWokenFromTheParallelStepRunOnOneCoreOrMany()
+    {
+        static Vector3[] Run(bool multiThreaded)
+        {
+            var s = new PhysicsScene();
+            s.World.MultiThreaded = multiThreaded;
+            s.Floor();
+            var runners = Enumerable.Range(0, 1500).Select(i =>
+            {
+                var (ball, _) = s.Ball($"ball {i}", new Vector3(i % 50 * 0.3f - 7.5f, 0.1f, i / 50 * 0.3f - 4.5f), radius: 0.1f);
+                return ball.AddComponent<Runner>();
+            }).ToList();
+            s.Host.Advance(3);
+            Assert.All(runners, r => Assert.False(r.GetComponent<PhysicsBody>()!.Native!.Rigid.IsActive));
+            foreach (var r in runners) r.Go = true;
+            s.Host.Advance(0.5);
+            return [.. runners.Select(r => r.Transform.Position)];
+        }
+
+        var many = Run(multiThreaded: true);
+        Assert.Equal(Run(multiThreaded: false), many);
+        Assert.All(many.Select((p, i) => p.X - (i % 50 * 0.3f - 7.5f)), moved => Assert.InRange(moved, 0.4f, 0.6f));
+    }
+
     [Fact]
     public void ParentingABodyKeepsItsWorldPose()
     {

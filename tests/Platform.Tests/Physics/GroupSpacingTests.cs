@@ -19,8 +19,8 @@ public class GroupSpacingTests
         points[1] = points[0];
         var serial = new GroupSpacing { Reach = reach, ReachAlong = reachAlong };
         var parallel = new GroupSpacing { Reach = reach, ReachAlong = reachAlong, Parallel = true };
-        serial.Space(points);
-        parallel.Space(points);
+        serial.Space(points.Length, i => points[i]);
+        parallel.Space(points.Length, i => points[i]);
         for (int i = 0; i < points.Length; i++)
         {
             Assert.Equal(serial[i], parallel[i]);
@@ -38,7 +38,8 @@ public class GroupSpacingTests
     public void ATwoPointStepGrowsWithTheOverlapAndIsHarderAcross(float x, float z, float stepX, float stepZ)
     {
         var spacing = new GroupSpacing { Reach = 1, ReachAlong = 0.5f, Strength = 6, Across = 2.5f, Fastest = 100 };
-        spacing.Space([new Vector2(0, 0), new Vector2(x, z)]);
+        Vector2[] pair = [new Vector2(0, 0), new Vector2(x, z)];
+        spacing.Space(pair.Length, i => pair[i]);
         // The point at the origin, stepping away from the other.
         var step = spacing[0];
         Assert.True(Vector2.Distance(new Vector2(stepX, stepZ), step) < 1e-4f, $"{step}");
@@ -49,7 +50,8 @@ public class GroupSpacingTests
     public void NoStepIsFasterThanTheFastest()
     {
         var spacing = new GroupSpacing { Fastest = 6 };
-        spacing.Space([.. Enumerable.Range(0, 40).Select(i => new Vector2(0.3f + i * 0.001f, i * 0.001f)), new Vector2(0, 0)]);
+        Vector2[] packed = [.. Enumerable.Range(0, 40).Select(i => new Vector2(0.3f + i * 0.001f, i * 0.001f)), new Vector2(0, 0)];
+        spacing.Space(packed.Length, i => packed[i]);
         Assert.Equal(6, spacing[40].Length(), 3);
     }
 
