@@ -41,8 +41,9 @@ public class Player : Singleton<Player>
 
     protected override void OnPhysicsStep()
     {
-        _Follower.Separation.Space();
         var game = GameManager.Instance;
+        // The members chase with the crowd's spacing only while the run is on.
+        if (game.isGameStart && !game.isLevelComplete) _Follower.Separation.Space();
         if (game.isLevelComplete || game.isGameOver)
         {
             speed = 0;

@@ -18,11 +18,16 @@ internal sealed class NativeBody
         rigid.Tag = this;
     }
 
-    /// <summary>
-    /// Held while a velocity wakes a sleeping body: waking touches the world's islands, and bodies get their
-    /// velocities on every core at once in the parallel physics-step callbacks. An awake body's stays its own.
-    /// </summary>
-    public static readonly Lock Waking = new();
+    // Held while a velocity wakes a sleeping body: waking touches the world's islands, and bodies get their
+    // velocities on every core at once in the parallel physics-step callbacks. An awake body's stays its own.
+    static readonly Lock Waking = new();
+
+    /// <summary>Sets a velocity of the body, which wakes it if it sleeps; safe on several cores at once.</summary>
+    public void Set(JVector value, Action<RigidBody, JVector> set)
+    {
+        if (Rigid.IsActive) set(Rigid, value);
+        else lock (Waking) set(Rigid, value);
+    }
 
     public RigidBody Rigid { get; }
     public SceneObject Owner { get; }

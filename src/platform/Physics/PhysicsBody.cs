@@ -29,10 +29,7 @@ public sealed class PhysicsBody : SceneComponent
         set
         {
             velocity = value;
-            if (!Simulated) return;
-            var rigid = Native!.Rigid;
-            if (rigid.IsActive) rigid.Velocity = value.ToJ();
-            else lock (NativeBody.Waking) rigid.Velocity = value.ToJ();
+            if (Simulated) Native!.Set(value.ToJ(), static (rigid, v) => rigid.Velocity = v);
         }
     }
 
@@ -43,10 +40,7 @@ public sealed class PhysicsBody : SceneComponent
         set
         {
             angularVelocity = value;
-            if (!Simulated) return;
-            var rigid = Native!.Rigid;
-            if (rigid.IsActive) rigid.AngularVelocity = value.ToJ();
-            else lock (NativeBody.Waking) rigid.AngularVelocity = value.ToJ();
+            if (Simulated) Native!.Set(value.ToJ(), static (rigid, v) => rigid.AngularVelocity = v);
         }
     }
 
