@@ -58,7 +58,9 @@ public sealed class GameWindow : IDisposable
         remember = size is null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Not multisampled: the window only shows the target, which is not, and four samples a pixel would make the
+        // software renderer fill and resolve four times the copy's pixels for the same picture.
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibTrace.OpenWindow(settings.Width, settings.Height, look.Title);

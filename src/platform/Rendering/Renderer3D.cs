@@ -18,6 +18,7 @@ public sealed class Renderer3D : IDisposable
     private readonly MeshData shadowQuad = MeshBuilder.Plane(Vector2.One);
     private readonly TextureData shadowTexture = Textures.SoftDisc();
     private LitShader? shader;
+    private SkyFill? sky;
 
     public Renderer3D()
     {
@@ -41,12 +42,12 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Where a world point shows in the picture (reference pixels, y down); null behind the camera.</summary>
     public Vector2? WorldToScreen(CameraView camera, Vector3 world) => camera.WorldToScreen(world, Viewport);
 
-    /// <summary>Draws the sky, then the items as seen from <paramref name="camera"/>.</summary>
+    /// <summary>Draws the items as seen from <paramref name="camera"/>, over the sky.</summary>
     public void Draw(CameraView camera, IReadOnlyList<DrawItem> items)
     {
         Collect(items);
-        Raylib.DrawRectangleGradientV(0, 0, (int)Viewport.X, (int)Viewport.Y, Sky.Top.ToRaylib(), Sky.Bottom.ToRaylib());
         if (shader is not { IsLive: true }) shader = new LitShader();
+        if (sky is not { IsLive: true }) sky = new SkyFill();
 
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfViewDegrees, CameraProjection.Perspective));
         // Our own matrices replace raylib's: the projection mirrors x, and WorldToScreen uses the same ones.
@@ -56,6 +57,8 @@ public sealed class Renderer3D : IDisposable
         shader.SetFrame(Light, Sky.Bottom, camera.Position);
 
         foreach (var batch in opaque) batch.Draw(shader);
+        // Behind the opaque world and before what blends over it.
+        sky.Draw(Sky);
         Rlgl.DisableDepthMask();
         shadows.Draw(shader);
         foreach (var batch in transparent) batch.Draw(shader);
@@ -69,6 +72,7 @@ public sealed class Renderer3D : IDisposable
     public void Dispose()
     {
         shader?.Release();
+        sky?.Release();
         shadowQuad.Dispose();
         shadowTexture.Dispose();
     }

@@ -43,6 +43,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void TheSkyFillsOnlyWhatTheWorldLeavesUncoveredFromItsTopColourDownToItsHorizon()
+    {
+        var camera = new CameraView(new Vector3(0, 0, -12), Quaternion.Identity);
+        var green = new Material("green", new Color(0, 1, 0));
+        TextureData frame;
+        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }))
+        using (var renderer = new Renderer3D { Viewport = TestScreen.Size, Sky = new SkyGradient(new Color(1, 0, 0), new Color(0, 0, 1)) })
+        {
+            window.BeginFrame();
+            renderer.Draw(camera, [new DrawItem(MeshBuilder.Box(Vector3.One * 3), green, Matrix4x4.Identity)]);
+            window.EndFrame();
+            frame = window.ReadFrame();
+        }
+        var (top, middle, bottom) = (frame.GetPixel(10, 2), frame.GetPixel(10, frame.Height / 2), frame.GetPixel(10, frame.Height - 3));
+        Assert.True(top.R > 0.95f && top.B < 0.05f, $"the top row is {top}");
+        Assert.True(bottom.B > 0.95f && bottom.R < 0.05f, $"the bottom row is {bottom}");
+        Assert.True(MathF.Abs(middle.R - 0.5f) < 0.05f && MathF.Abs(middle.B - 0.5f) < 0.05f, $"halfway down is {middle}");
+        var cube = frame.GetPixel(frame.Width / 2, frame.Height / 2);
+        Assert.True(cube.G > 0.4f && cube.R < 0.25f && cube.B < 0.25f, $"the cube in front of the sky is {cube}");
+    }
+
+    [WindowFact]
     public void RenderersWithTheirOwnCopiesOfOneLookShareOneDrawCall()
     {
         var log = new List<string>();
