@@ -38,6 +38,22 @@ public sealed class MeshData : IDisposable
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>A sphere round every vertex, in the mesh's own space; found on first use.</summary>
+    internal (Vector3 Centre, float Radius) Bounds => bounds ??= FindBounds();
+
+    private (Vector3, float)? bounds;
+
+    private (Vector3, float) FindBounds()
+    {
+        if (VertexCount == 0) return (Vector3.Zero, 0);
+        var (min, max) = (Positions[0], Positions[0]);
+        foreach (var p in Positions) (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        var centre = (min + max) / 2;
+        var radius = 0f;
+        foreach (var p in Positions) radius = MathF.Max(radius, Vector3.Distance(p, centre));
+        return (centre, radius);
+    }
+
     internal MeshUpload? Upload { get; private set; }
 
     /// <summary>The mesh on the GPU, uploaded on first use.</summary>

@@ -39,20 +39,24 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Instanced draw calls of the last frame: one per mesh and look, and one for all the blob shadows.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Items of the last frame drawn, and those left out as wholly outside the camera's view.</summary>
+    public (int Drawn, int OutOfView) Items { get; private set; }
+
     /// <summary>Where a world point shows in the picture (reference pixels, y down); null behind the camera.</summary>
     public Vector2? WorldToScreen(CameraView camera, Vector3 world) => camera.WorldToScreen(world, Viewport);
 
     /// <summary>Draws the items as seen from <paramref name="camera"/>, over the sky.</summary>
     public void Draw(CameraView camera, IReadOnlyList<DrawItem> items)
     {
-        Collect(items);
+        var projection = camera.ProjectionMatrix(Viewport.X / Viewport.Y);
+        Collect(new ViewFrustum(camera.ViewMatrix * projection), items);
         if (shader is not { IsLive: true }) shader = new LitShader();
         if (sky is not { IsLive: true }) sky = new SkyFill();
 
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfViewDegrees, CameraProjection.Perspective));
         // Our own matrices replace raylib's: the projection mirrors x, and WorldToScreen uses the same ones.
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(Viewport.X / Viewport.Y)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetCullFace(0); // the mirror turns outward faces clockwise on screen
         shader.SetFrame(Light, Sky.Bottom, camera.Position);
 
@@ -77,27 +81,49 @@ public sealed class Renderer3D : IDisposable
         shadowTexture.Dispose();
     }
 
-    private void Collect(IReadOnlyList<DrawItem> items)
+    private void Collect(ViewFrustum view, IReadOnlyList<DrawItem> items)
     {
         foreach (var batch in batches.Values) batch.Count = 0;
         shadows.Count = 0;
         opaque.Clear();
         transparent.Clear();
+        int outOfView = 0;
         foreach (var item in items)
         {
+            if (item.ShadowRadius > 0)
+            {
+                // The blob lies on the ground, where it may show though what casts it does not.
+                var p = item.World.Translation;
+                var ground = new Vector3(p.X, GroundHeight + 0.02f, p.Z);
+                if (view.Sees(ground, item.ShadowRadius))
+                {
+                    var size = item.ShadowRadius * 2;
+                    shadows.Add(Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(ground));
+                }
+            }
+            if (!InView(view, item))
+            {
+                outOfView++;
+                continue;
+            }
             var key = (item.Mesh, item.Material.Look);
             if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch(item.Mesh, key.Look);
             if (batch.Count == 0) (key.Look.Color.A < 0.999f ? transparent : opaque).Add(batch);
             batch.Add(item.World);
-            if (item.ShadowRadius > 0)
-            {
-                var p = item.World.Translation;
-                var size = item.ShadowRadius * 2;
-                shadows.Add(Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, GroundHeight + 0.02f, p.Z));
-            }
         }
+        Items = (items.Count - outOfView, outOfView);
         // Forget pairs not drawn this frame, so dropped meshes and materials are not kept alive.
         foreach (var key in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToList()) batches.Remove(key);
+    }
+
+    private static bool InView(ViewFrustum view, DrawItem item)
+    {
+        var (centre, radius) = item.Mesh.Bounds;
+        var w = item.World;
+        // The longest of the matrix's axes bounds how far it stretches the sphere.
+        var stretch = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(),
+            MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
+        return view.Sees(Vector3.Transform(centre, w), radius * stretch);
     }
 
     /// <summary>The world matrices of one mesh and look this frame, transposed as raylib reads them.</summary>

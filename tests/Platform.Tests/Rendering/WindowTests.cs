@@ -65,6 +65,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void ItemsWhollyOutsideTheViewAreLeftOutAndThoseReachingIntoItAreDrawn()
+    {
+        var camera = new CameraView(new Vector3(0, 0, -12), Quaternion.Identity);
+        var cube = MeshBuilder.Box(Vector3.One * 2);
+        var red = new Material("red", new Color(1, 0, 0));
+        DrawItem At(Vector3 p, float scale = 1) => new(cube, red, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p));
+        DrawItem[] items =
+        [
+            At(Vector3.Zero),
+            // Its centre is off the right edge (3.9 units out at its depth), its near face reaches back in.
+            At(new Vector3(4.5f, 0, 0), scale: 1.5f),
+            At(new Vector3(0, 0, -20)), // behind the camera
+            At(new Vector3(60, 0, 0)), // far out to the side
+            At(new Vector3(0, 0, 400)), // beyond the far plane
+        ];
+        TextureData frame;
+        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }))
+        using (var renderer = new Renderer3D { Viewport = TestScreen.Size })
+        {
+            window.BeginFrame();
+            renderer.Draw(camera, items);
+            window.EndFrame();
+            Assert.Equal((2, 3), renderer.Items);
+            frame = window.ReadFrame();
+        }
+        Assert.True(IsRed(frame.GetPixel(frame.Width - 3, frame.Height / 2)), "the big cube reaching in from the right shows at the edge");
+    }
+
+    [WindowFact]
     public void RenderersWithTheirOwnCopiesOfOneLookShareOneDrawCall()
     {
         var log = new List<string>();
