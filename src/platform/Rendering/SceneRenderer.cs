@@ -38,6 +38,6 @@ public sealed class SceneRenderer(Renderer3D renderer)
         foreach (var component in o.Components)
             if (component is Renderer r && r.Enabled && !r.IsDestroyed) r.AddDrawItems(items);
             else if (component is IDrawSource source && component.Enabled && !component.IsDestroyed) source.AddDrawItems(items);
-        foreach (var child in o.Children) Walk(child);
+        foreach (var child in o.Transform.ChildList) Walk(child.SceneObject);
     }
 }

@@ -18,12 +18,20 @@ public sealed class Scene
     /// <summary>The first active and enabled component of a type, in scene order.</summary>
     public T? FindFirstActive<T>() where T : class
     {
-        foreach (var o in AllObjects())
-        {
-            if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
-        }
+        foreach (var root in RootList)
+            if (FirstActiveIn<T>(root) is { } found) return found;
+        return null;
+    }
+
+    // Asked every frame by the renderer and the game: a branch under an inactive object is inactive whole, so it is
+    // passed over at once, and the walk makes no enumerators.
+    private static T? FirstActiveIn<T>(SceneObject o) where T : class
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        foreach (var c in o.Components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        foreach (var child in o.Transform.ChildList)
+            if (FirstActiveIn<T>(child.SceneObject) is { } found) return found;
         return null;
     }
 
