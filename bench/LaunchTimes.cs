@@ -20,7 +20,7 @@ public static partial class LaunchTimes
         {
             ("published", Game(release, Path.Combine(dataDir, "published"))),
             ("dotnet_run", Game("dotnet", Path.Combine(dataDir, "dotnet_run"), "run", "-c", "Release", "--project", Path.Combine(root, "src", "game"), "--")),
-            ("bare_window", Child(Environment.ProcessPath!, EmptyWindow.Argument)),
+            ("bare_window", Child(SelfCommand.Program, [.. SelfCommand.Leading, EmptyWindow.Argument])),
         };
         // Per side, the milliseconds from launch to each picture it noted: its first frame, and for the game its
         // loading picture and its own first frame.

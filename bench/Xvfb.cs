@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Bench;
 
@@ -14,10 +13,8 @@ public static class Xvfb
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists(Runner)) return null;
         var start = new ProcessStartInfo(Runner) { UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1920x2000x24" }) start.ArgumentList.Add(a);
-        var self = Environment.ProcessPath!;
-        start.ArgumentList.Add(self);
-        // Run through the dotnet host, the assembly comes next.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        start.ArgumentList.Add(SelfCommand.Program);
+        foreach (var a in SelfCommand.Leading) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         child.WaitForExit();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace Bench.Levels;
 
@@ -99,8 +98,8 @@ public static class LevelsBench
 
     static List<string>? TryWorker(string[] workerArgs)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        var start = new ProcessStartInfo(SelfCommand.Program) { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in SelfCommand.Leading) start.ArgumentList.Add(a);
         start.ArgumentList.Add("levels-worker");
         foreach (var a in workerArgs) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;

@@ -31,10 +31,8 @@ public static class CrowdCase
     /// <summary>Runs a case in a child process and returns its figures by key.</summary>
     public static Dictionary<string, double> InChild(params string[] args)
     {
-        var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run through `dotnet bench.dll` the process is dotnet itself; the apphost needs no assembly path.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(CrowdCase).Assembly.Location);
+        var start = new ProcessStartInfo(SelfCommand.Program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in SelfCommand.Leading) start.ArgumentList.Add(a);
         start.ArgumentList.Add("case");
         foreach (var a in args) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
