@@ -441,7 +441,7 @@ public sealed class Engine
         if (parallelThrows.Count > 0)
         {
             parallelThrows.Sort(static (a, b) => a.Index.CompareTo(b.Index));
-            foreach (var (i, e) in parallelThrows) Guard.Report($"{components[i].GetType().Name}.OnParallelPhysicsStep on {components[i].SceneObject}", e);
+            foreach (var (i, e) in parallelThrows) Guard.Report(Where(components[i], nameof(SceneComponent.OnParallelPhysicsStep)), e);
             parallelThrows.Clear();
         }
         Array.Clear(buffer, 0, n);
@@ -461,7 +461,10 @@ public sealed class Engine
 
     /// <summary>Runs one callback through the guard.</summary>
     internal void Call(SceneComponent c, Action<SceneComponent> callback, string name) =>
-        Guard.Run((c, callback, name), static s => s.callback(s.c), static s => $"{s.c.GetType().Name}.{s.name} on {s.c.SceneObject}");
+        Guard.Run((c, callback, name), static s => s.callback(s.c), static s => Where(s.c, s.name));
+
+    // How a failed callback is named in the log.
+    static string Where(SceneComponent c, string callback) => $"{c.GetType().Name}.{callback} on {c.SceneObject}";
 
     void ProcessDestroyQueue()
     {

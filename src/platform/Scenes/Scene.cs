@@ -18,28 +18,21 @@ public sealed class Scene
     /// <summary>The first active and enabled component of a type, in scene order.</summary>
     public T? FindFirstActive<T>() where T : class
     {
-        foreach (var root in RootList)
-            if (FirstActiveIn<T>(root) is { } found) return found;
-        return null;
-    }
-
-    // Asked every frame by the renderer and the game: a branch under an inactive object is inactive whole, so it is
-    // passed over at once, and the walk makes no enumerators.
-    private static T? FirstActiveIn<T>(SceneObject o) where T : class
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return null;
-        foreach (var c in o.Components)
-            if (c is T t && c.IsActiveAndEnabled) return t;
-        foreach (var child in o.Transform.ChildList)
-            if (FirstActiveIn<T>(child.SceneObject) is { } found) return found;
+        foreach (var o in ActiveObjects())
+            foreach (var c in o.Components)
+                if (c is T t && c.IsActiveAndEnabled) return t;
         return null;
     }
 
     public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class =>
-        AllObjects().Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+        (includeInactive ? AllObjects() : ActiveObjects()).SelectMany(o => o.GetComponents<T>());
 
     /// <summary>The first active object of the name, in scene order.</summary>
-    public SceneObject? FindObject(string name) => AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name);
+    public SceneObject? FindObject(string name) => ActiveObjects().FirstOrDefault(o => o.Name == name);
+
+    // The renderer and the game ask for the camera and the finish line every frame: the inactive levels' objects
+    // are passed over whole.
+    private IEnumerable<SceneObject> ActiveObjects() => RootList.ToArray().SelectMany(r => r.SelfAndActiveDescendants());
 
     /// <summary>Resolves a slash path such as "/World/Track/Walls (2)".</summary>
     public SceneObject? FindByPath(string path)

@@ -136,11 +136,29 @@ public sealed class SceneObject
     }
 
     /// <summary>This object and every descendant, parents before children.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
+    public IEnumerable<SceneObject> SelfAndDescendants() => Walk(activeOnly: false);
+
+    /// <summary>
+    /// This object and its descendants that are active in the hierarchy, parents before children: an inactive
+    /// object's branch is passed over whole.
+    /// </summary>
+    internal IEnumerable<SceneObject> SelfAndActiveDescendants() => Walk(activeOnly: true);
+
+    // One enumerator and one stack for the whole tree, however deep; an object's children are taken once it has
+    // been handed out, as a caller may change them.
+    private IEnumerable<SceneObject> Walk(bool activeOnly)
     {
-        yield return this;
-        foreach (var child in Children)
-            foreach (var d in child.SelfAndDescendants()) yield return d;
+        if (activeOnly && !ActiveInHierarchy) yield break;
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.TryPop(out var o))
+        {
+            // Below an active object, an object's own switch decides.
+            if (activeOnly && (!o.ActiveSelf || o.IsDestroyed)) continue;
+            yield return o;
+            var children = o.Transform.ChildList;
+            for (int i = children.Count - 1; i >= 0; i--) stack.Push(children[i].SceneObject);
+        }
     }
 
     /// <summary>Adds a component without running any callback (templates and loading).</summary>
