@@ -38,7 +38,7 @@ public sealed unsafe class BareRenderSide : IDisposable
         target = Raylib.LoadRenderTexture(Pixels.Width, Pixels.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
-        shader = Raylib.LoadShaderFromMemory(LitShader.VertexSource, LitShader.FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(LitShader.VertexSource, LitShader.WithTexture(LitShader.FragmentSource));
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         var light = new LightSettings();
         SetVec3("lightDir", Vector3.Normalize(light.Direction));

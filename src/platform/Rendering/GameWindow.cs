@@ -7,7 +7,8 @@ namespace Platform.Rendering;
 /// The desktop window: draws each frame, in reference units, into a view as tall as the game's reference size and
 /// as wide as the window's shape asks (from the portrait play area up to 21:9), and presents it scaled to fit,
 /// with bars only beyond those shapes. The play area is the view's centre column. The view's pixels are the
-/// window's own (never more than the reference size): a software renderer's time goes on fill.
+/// window's own (never more than the reference size): a software renderer's time goes on fill. A window showing
+/// the view pixel for pixel is drawn straight into, unless frames are kept to be read back.
 /// Use on one thread: UpdateView, BeginFrame, draw 3D, then 2D between BeginPlayArea and EndPlayArea, EndFrame.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -30,6 +31,7 @@ public sealed class GameWindow : IDisposable
     private int viewWidth;
     private (int Width, int Height) pixels;
     private bool copiedExactly;
+    private bool drawnStraight;
     private string? pendingScreenshot;
     private bool screenshotAsked;
     private bool grabWindow;
@@ -109,6 +111,13 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The play area's height in reference pixels.</summary>
     public int ReferenceHeight => look.ReferenceHeight;
+
+    /// <summary>
+    /// Draws every frame into an off-screen picture that is then shown, so that <see cref="ReadFrame"/> and
+    /// <see cref="ReadWindow"/> can read it back (tests, tools). Without it, a window that shows the picture pixel
+    /// for pixel is drawn straight into: the copy would cost a software renderer a sixth of its frame.
+    /// </summary>
+    public bool KeepFrames { get; set; }
 
     /// <summary>Frames per second the loop is held to; 0 runs unbounded.</summary>
     public int TargetFrameRate
@@ -221,8 +230,20 @@ public sealed class GameWindow : IDisposable
             (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         inFrame = true;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(BarColor);
+        drawnStraight = copiedExactly && !KeepFrames;
+        if (drawnStraight)
+        {
+            Raylib.BeginDrawing();
+            WindowClear.All(BarColor);
+            var shown = Shown();
+            // GL counts viewport rows from the bottom.
+            Rlgl.Viewport((int)shown.X, Raylib.GetScreenHeight() - (int)(shown.Y + shown.Height), pixels.Width, pixels.Height);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(BarColor);
+        }
         // The 3D pass sets its own projection and puts this one back after.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -243,23 +264,32 @@ public sealed class GameWindow : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Ends the frame: presents the target letterboxed and saves a requested screenshot.</summary>
+    /// <summary>Ends the frame: presents it, letterboxed, and saves a requested screenshot.</summary>
     public void EndFrame()
     {
-        Raylib.EndTextureMode();
         inFrame = false;
-        Present();
+        if (!drawnStraight)
+        {
+            Raylib.EndTextureMode();
+            Present();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FinishShown();
+        Raylib.EndDrawing();
     }
 
     /// <summary>
-    /// Saves the window as shown to a PNG at a chosen path: at the end of the current frame, or at once
-    /// (presenting the last frame again) when called between frames. False, with a logged reason, on failure.
+    /// Saves the window as shown to a PNG at a chosen path: at the end of the current frame, or, called between
+    /// frames, at once (presenting the last frame again) where frames are kept and at the end of the next frame
+    /// where they are not. False, with a logged reason, on a failure known now.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
         pendingScreenshot = path;
         screenshotAsked = false;
-        if (inFrame) return true;
+        if (inFrame || drawnStraight) return true;
         return Present();
     }
 
@@ -267,8 +297,10 @@ public sealed class GameWindow : IDisposable
     /// The last finished frame at the reference resolution (the whole view, enlarged from the target's pixels when
     /// the window is smaller), top row first.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The last frame was drawn straight into the window.</exception>
     public TextureData ReadFrame()
     {
+        NeedKeptFrame();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image); // GL keeps render targets bottom row first
         if (pixels != (viewWidth, ReferenceHeight)) Raylib.ImageResize(ref image, viewWidth, ReferenceHeight);
@@ -276,12 +308,19 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The window as last shown, bars included, in window pixels, top row first.</summary>
+    /// <exception cref="InvalidOperationException">The last frame was drawn straight into the window.</exception>
     public TextureData ReadWindow()
     {
+        NeedKeptFrame();
         // The last frame shown again and read before its swap: what a window holds after one is not defined.
         grabWindow = true;
         Present();
         return Opaque(grabbed);
+    }
+
+    private void NeedKeptFrame()
+    {
+        if (drawnStraight) throw new InvalidOperationException("the last frame was drawn straight into the window; set KeepFrames before drawing frames to read back");
     }
 
     private static TextureData Opaque(Image image)
@@ -329,6 +368,14 @@ public sealed class GameWindow : IDisposable
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        var saved = FinishShown();
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    // Before the swap, while the window holds the frame: the screenshot asked for and the read-back.
+    private bool FinishShown()
+    {
         var saved = true;
         if (pendingScreenshot is { } path)
         {
@@ -344,7 +391,6 @@ public sealed class GameWindow : IDisposable
             Rlgl.DrawRenderBatchActive();
             grabbed = Raylib.LoadImageFromScreen();
         }
-        Raylib.EndDrawing();
         return saved;
     }
 

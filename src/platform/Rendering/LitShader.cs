@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Platform.Rendering;
 
-/// <summary>The world's GLSL 330 shader (instanced, one sun, hemisphere ambient, rim, highlight, fog) and its raylib material.</summary>
+/// <summary>
+/// The world's GLSL 330 shader (instanced, one sun, hemisphere ambient, rim, highlight, fog) and its raylib material,
+/// in two builds: with a texture, and for plain colour without the texture read.
+/// </summary>
 internal sealed unsafe class LitShader : IGpuResource
 {
     internal const string VertexSource = """
@@ -53,7 +56,11 @@ internal sealed unsafe class LitShader : IGpuResource
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             if (unlit > 0.5) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;
@@ -73,28 +80,16 @@ internal sealed unsafe class LitShader : IGpuResource
         }
         """;
 
-    private readonly int lightDir, sunColor, skyAmbient, groundAmbient, rimColor, fogColor, fogRange, viewPos, rimStrength, specular, unlit;
+    private readonly Program textured, plain;
     private Raylib_cs.Material material;
     private bool live;
 
     public LitShader()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile on this GL driver");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        lightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
-        groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
-        rimColor = Raylib.GetShaderLocation(shader, "rimColor");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        rimStrength = Raylib.GetShaderLocation(shader, "rimStrength");
-        specular = Raylib.GetShaderLocation(shader, "specular");
-        unlit = Raylib.GetShaderLocation(shader, "unlit");
+        textured = new Program(WithTexture(FragmentSource));
+        plain = new Program(FragmentSource);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = textured.Shader;
         WhiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         live = true;
         GpuResources.Track(this);
@@ -104,26 +99,22 @@ internal sealed unsafe class LitShader : IGpuResource
 
     private Texture2D WhiteTexture { get; }
 
+    /// <summary>The fragment source with its texture read switched on.</summary>
+    internal static string WithTexture(string fragmentSource) => fragmentSource.Replace("#version 330\n", "#version 330\n#define TEXTURED\n");
+
     public void SetFrame(LightSettings light, Color fog, Vector3 cameraPosition)
     {
-        var shader = material.Shader;
-        Raylib.SetShaderValue(shader, lightDir, Vector3.Normalize(light.Direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunColor, Rgb(light.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, skyAmbient, Rgb(light.SkyAmbient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, groundAmbient, Rgb(light.GroundAmbient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, rimColor, Rgb(light.RimColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRange, light.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        textured.SetFrame(light, fog, cameraPosition);
+        plain.SetFrame(light, fog, cameraPosition);
     }
 
     /// <summary>Draws every copy of a mesh with one material in one call; matrices are already transposed for raylib.</summary>
     internal void DrawInstanced(MeshData mesh, MaterialLook surface, Matrix4x4[] transposed, int count)
     {
-        var shader = material.Shader;
-        Raylib.SetShaderValue(shader, rimStrength, surface.RimStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, specular, surface.Specular, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        // Most of the world is plain colour, and a texture read is a sixth of a software renderer's fill.
+        var program = surface.Texture is null ? plain : textured;
+        program.SetSurface(surface);
+        material.Shader = program.Shader;
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = surface.Color.ToRaylib();
         albedo.Texture = surface.Texture is { } texture ? texture.GetUpload().Texture : WhiteTexture;
@@ -137,8 +128,56 @@ internal sealed unsafe class LitShader : IGpuResource
         GpuResources.Forget(this);
         if (!GpuResources.ContextAlive) return;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture; // textures belong to their TextureData
+        material.Shader = textured.Shader;
         Raylib.UnloadMaterial(material);
+        Raylib.UnloadShader(plain.Shader);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>One build of the shader and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        private readonly int lightDir, sunColor, skyAmbient, groundAmbient, rimColor, fogColor, fogRange, viewPos, rimStrength, specular, unlit;
+
+        public Program(string fragmentSource)
+        {
+            var shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile on this GL driver");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+            groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+            rimColor = Raylib.GetShaderLocation(shader, "rimColor");
+            fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            rimStrength = Raylib.GetShaderLocation(shader, "rimStrength");
+            specular = Raylib.GetShaderLocation(shader, "specular");
+            unlit = Raylib.GetShaderLocation(shader, "unlit");
+            Shader = shader;
+        }
+
+        public Shader Shader { get; }
+
+        public void SetFrame(LightSettings light, Color fog, Vector3 cameraPosition)
+        {
+            Raylib.SetShaderValue(Shader, lightDir, Vector3.Normalize(light.Direction), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, sunColor, Rgb(light.SunColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, skyAmbient, Rgb(light.SkyAmbient), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, groundAmbient, Rgb(light.GroundAmbient), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, rimColor, Rgb(light.RimColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, fogColor, Rgb(fog), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, fogRange, light.FogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetSurface(MaterialLook surface)
+        {
+            Raylib.SetShaderValue(Shader, rimStrength, surface.RimStrength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, specular, surface.Specular, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+    }
 }
