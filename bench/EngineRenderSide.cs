@@ -45,12 +45,7 @@ public sealed class EngineRenderSide : IDisposable
     /// <summary>One engine frame with rendering.</summary>
     public void Frame() => engine.Frame(1.0 / 90);
 
-    /// <summary>Saves the next frame, drawn for it: a window drawn straight into keeps no frame to save afterwards.</summary>
-    public void Screenshot(string path)
-    {
-        host.Window.SaveScreenshot(path);
-        Frame();
-    }
+    public void Screenshot(string path) => host.Window.SaveScreenshot(path);
 
     public void Dispose()
     {

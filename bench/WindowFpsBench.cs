@@ -46,7 +46,7 @@ public static class WindowFpsBench
         var options = new RunOptions
         {
             Level = level - 1, Autoplay = true, Seconds = seconds, WindowSize = (width, height),
-            DataDir = data, ScenePath = scene,
+            DataDir = data, ScenePath = scene, ScreenshotPath = screenshot,
         };
         var fps = new List<double>();
         ThreadTimes? threads = null;
@@ -56,11 +56,8 @@ public static class WindowFpsBench
             session.Start();
             var clock = Stopwatch.StartNew();
             double last = 0;
-            var shot = false;
             session.RunWindow(null, () =>
             {
-                // Taken within a frame near the end: a screenshot after the run would need every frame kept.
-                if (!shot && session.Engine.Clock.RunTime >= seconds - 0.25) shot = session.Window!.SaveScreenshot(screenshot);
                 double now = clock.Elapsed.TotalSeconds;
                 if (now > SettleSeconds && last > 0)
                 {

@@ -24,8 +24,8 @@ public sealed class BusiestFrame : IDisposable
 
     public BusiestFrame()
     {
-        // The renderer's shaders need the window's context; each picture is saved after its frame, so frames are kept.
-        window = new GameWindow(GameScreen.Window, dataDir, Console.Error.WriteLine, targetFrameRate: 0) { KeepFrames = true };
+        // The renderer's shaders need the window's context.
+        window = new GameWindow(GameScreen.Window, dataDir, Console.Error.WriteLine, targetFrameRate: 0);
         scene = new SceneRenderer(new Renderer3D { Viewport = GameScreen.Size });
         font = UiFont.Load(Console.Error.WriteLine);
         painter = new RaylibUiPainter(font);

@@ -40,8 +40,6 @@ public sealed class WindowHost : EnginePart, IDisposable
     /// <summary>Frames until the window closes, Quit is chosen or the run time reaches the limit; saves a screenshot at the end.</summary>
     public void Run(double? seconds = null, string? screenshotPath = null)
     {
-        // The screenshot is taken after the last frame, so that frame must be kept to be shown again.
-        if (screenshotPath is not null) window.KeepFrames = true;
         while (!window.ShouldClose && !quitting && Engine.Pause is not { QuitChosen: true })
         {
             window.UpdateView();

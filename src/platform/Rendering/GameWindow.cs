@@ -8,7 +8,8 @@ namespace Platform.Rendering;
 /// as wide as the window's shape asks (from the portrait play area up to 21:9), and presents it scaled to fit,
 /// with bars only beyond those shapes. The play area is the view's centre column. The view's pixels are the
 /// window's own (never more than the reference size): a software renderer's time goes on fill. A window showing
-/// the view pixel for pixel is drawn straight into, unless frames are kept to be read back.
+/// the view pixel for pixel is drawn straight into, and the frame is shown when the next one begins: the GL fills it
+/// while the game makes its next update.
 /// Use on one thread: UpdateView, BeginFrame, draw 3D, then 2D between BeginPlayArea and EndPlayArea, EndFrame.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -32,6 +33,9 @@ public sealed class GameWindow : IDisposable
     private (int Width, int Height) pixels;
     private bool copiedExactly;
     private bool drawnStraight;
+    private bool waitingToShow;
+    private double lastShown;
+    private float straightFrameTime;
     private string? pendingScreenshot;
     private bool screenshotAsked;
     private bool grabWindow;
@@ -76,6 +80,7 @@ public sealed class GameWindow : IDisposable
         if (settings.Fullscreen) ToggleFullscreen();
 
         UpdateView();
+        lastShown = Raylib.GetTime();
     }
 
     /// <summary>Raised with the full path of each screenshot asked for with F12, once it is written.</summary>
@@ -112,13 +117,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>The play area's height in reference pixels.</summary>
     public int ReferenceHeight => look.ReferenceHeight;
 
-    /// <summary>
-    /// Draws every frame into an off-screen picture that is then shown, so that <see cref="ReadFrame"/> and
-    /// <see cref="ReadWindow"/> can read it back (tests, tools). Without it, a window that shows the picture pixel
-    /// for pixel is drawn straight into: the copy would cost a software renderer a sixth of its frame.
-    /// </summary>
-    public bool KeepFrames { get; set; }
-
     /// <summary>Frames per second the loop is held to; 0 runs unbounded.</summary>
     public int TargetFrameRate
     {
@@ -147,7 +145,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Seconds the last frame took, unscaled and unclamped.</summary>
-    public float FrameTime => Raylib.GetFrameTime();
+    public float FrameTime => drawnStraight ? straightFrameTime : Raylib.GetFrameTime();
 
     /// <summary>Where the play area sits in the window right now.</summary>
     public Letterbox Letterbox =>
@@ -179,6 +177,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void ShowStill(Color background, TextureData? picture = null, float share = 0.5f)
     {
+        ShowWaiting();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background.ToRaylib());
         if (picture is not null)
@@ -223,21 +222,28 @@ public sealed class GameWindow : IDisposable
         screenshotAsked = true;
     }
 
-    /// <summary>Starts a frame: binds the target, cleared, for drawing in reference units.</summary>
+    /// <summary>Starts a frame, cleared, for drawing in reference units; shows the last one if it is still waiting.</summary>
     public void BeginFrame()
     {
+        ShowWaiting();
         if (!IsFullscreen && Raylib.IsWindowResized())
             (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         inFrame = true;
-        drawnStraight = copiedExactly && !KeepFrames;
+        // Where the target would only be copied texel for texel, the copy is left out: a sixth of a software
+        // renderer's frame.
+        drawnStraight = copiedExactly;
         if (drawnStraight)
         {
             Raylib.BeginDrawing();
-            WindowClear.All(BarColor);
+            WindowGl.ClearAll(BarColor);
             var shown = Shown();
-            // GL counts viewport rows from the bottom.
-            Rlgl.Viewport((int)shown.X, Raylib.GetScreenHeight() - (int)(shown.Y + shown.Height), pixels.Width, pixels.Height);
+            // GL counts rows from the bottom. The viewport alone would let a software renderer's guard band draw
+            // over the bars.
+            var (x, y) = ((int)shown.X, Raylib.GetScreenHeight() - (int)(shown.Y + shown.Height));
+            Rlgl.Viewport(x, y, pixels.Width, pixels.Height);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, pixels.Width, pixels.Height);
         }
         else
         {
@@ -264,7 +270,10 @@ public sealed class GameWindow : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Ends the frame: presents it, letterboxed, and saves a requested screenshot.</summary>
+    /// <summary>
+    /// Ends the frame: presents it letterboxed, or, drawn straight into the window, hands it to the GL to be shown
+    /// when the next frame begins; reads the input the next update sees.
+    /// </summary>
     public void EndFrame()
     {
         inFrame = false;
@@ -272,55 +281,75 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.EndTextureMode();
             Present();
+            lastShown = Raylib.GetTime();
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowGl.Flush();
+        waitingToShow = true;
+        Raylib.PollInputEvents(); // what raylib's own end of a frame does after its swap
+    }
+
+    // The frame drawn straight into the window goes on screen, no sooner than the frame rate allows.
+    private void ShowWaiting()
+    {
+        if (!waitingToShow) return;
+        waitingToShow = false;
         FinishShown();
-        Raylib.EndDrawing();
+        if (TargetFrameRate > 0 && lastShown + 1.0 / TargetFrameRate - Raylib.GetTime() is > 0 and var early) Raylib.WaitTime(early);
+        Raylib.SwapScreenBuffer();
+        var now = Raylib.GetTime();
+        straightFrameTime = (float)(now - lastShown);
+        lastShown = now;
     }
 
     /// <summary>
-    /// Saves the window as shown to a PNG at a chosen path: at the end of the current frame, or, called between
-    /// frames, at once (presenting the last frame again) where frames are kept and at the end of the next frame
-    /// where they are not. False, with a logged reason, on a failure known now.
+    /// Saves the window as shown to a PNG at a chosen path: at the end of the current frame, or at once when called
+    /// between frames (presenting the last frame again where it is no longer in the window). False, with a logged
+    /// reason, on failure.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
         pendingScreenshot = path;
         screenshotAsked = false;
-        if (inFrame || drawnStraight) return true;
-        return Present();
+        if (inFrame) return true;
+        return waitingToShow ? FinishShown() : Present();
     }
 
     /// <summary>
     /// The last finished frame at the reference resolution (the whole view, enlarged from the target's pixels when
     /// the window is smaller), top row first.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The last frame was drawn straight into the window.</exception>
     public TextureData ReadFrame()
     {
-        NeedKeptFrame();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image); // GL keeps render targets bottom row first
+        Image image;
+        if (waitingToShow)
+        {
+            image = GrabWindow();
+            var shown = Shown();
+            Raylib.ImageCrop(ref image, new Rectangle(shown.X, shown.Y, pixels.Width, pixels.Height));
+        }
+        else
+        {
+            image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image); // GL keeps render targets bottom row first
+        }
         if (pixels != (viewWidth, ReferenceHeight)) Raylib.ImageResize(ref image, viewWidth, ReferenceHeight);
         return Opaque(image);
     }
 
     /// <summary>The window as last shown, bars included, in window pixels, top row first.</summary>
-    /// <exception cref="InvalidOperationException">The last frame was drawn straight into the window.</exception>
-    public TextureData ReadWindow()
-    {
-        NeedKeptFrame();
-        // The last frame shown again and read before its swap: what a window holds after one is not defined.
-        grabWindow = true;
-        Present();
-        return Opaque(grabbed);
-    }
+    public TextureData ReadWindow() => Opaque(GrabWindow());
 
-    private void NeedKeptFrame()
+    // Read before a swap: what a window holds after one is not defined. A frame already shown is presented again.
+    private Image GrabWindow()
     {
-        if (drawnStraight) throw new InvalidOperationException("the last frame was drawn straight into the window; set KeepFrames before drawing frames to read back");
+        grabWindow = true;
+        if (waitingToShow) FinishShown();
+        else Present();
+        return grabbed;
     }
 
     private static TextureData Opaque(Image image)

@@ -25,7 +25,6 @@ public sealed class WindowReadoutTests : IDisposable
         session.Start();
         var log = new List<string>();
         var window = session.Window!;
-        window.KeepFrames = true;
         using var host = new WindowHost(window, log.Add);
         session.Engine.Window = host;
         GameModules.AddInput(session.Engine, options, null, window.ToPlayArea);

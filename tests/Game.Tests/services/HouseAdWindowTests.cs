@@ -28,7 +28,7 @@ public sealed class HouseAdWindowTests : IDisposable
         host.Advance(0.6);
 
         TextureData bannerOnly, withCard;
-        using (var window = new GameWindow(GameScreen.Window, directory, log.Add) { KeepFrames = true })
+        using (var window = new GameWindow(GameScreen.Window, directory, log.Add))
         using (var font = UiFont.Load(log.Add))
         {
             var painter = new HouseAdPainter(services.Ads, font);

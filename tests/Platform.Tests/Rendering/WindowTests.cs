@@ -21,7 +21,7 @@ public sealed class WindowTests : IDisposable
         var red = new Material("red", new Color(1, 0, 0));
         var blue = new Material("blue", new Color(0, 0, 1), "_BaseColor");
         TextureData frame;
-        using (var window = new GameWindow(TestScreen.Window, directory, log.Add) { KeepFrames = true })
+        using (var window = new GameWindow(TestScreen.Window, directory, log.Add))
         using (var renderer = new Renderer3D { Viewport = TestScreen.Size })
         {
             DrawItem[] items = [new(cube, red, Matrix4x4.CreateTranslation(2, 0, 0)), new(cube, blue, Matrix4x4.CreateTranslation(-2, 0, 0))];
@@ -48,7 +48,7 @@ public sealed class WindowTests : IDisposable
         var camera = new CameraView(new Vector3(0, 0, -12), Quaternion.Identity);
         var green = new Material("green", new Color(0, 1, 0));
         TextureData frame;
-        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }) { KeepFrames = true })
+        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }))
         using (var renderer = new Renderer3D { Viewport = TestScreen.Size, Sky = new SkyGradient(new Color(1, 0, 0), new Color(0, 0, 1)) })
         {
             window.BeginFrame();
@@ -81,7 +81,7 @@ public sealed class WindowTests : IDisposable
             At(new Vector3(0, 0, 400)), // beyond the far plane
         ];
         TextureData frame;
-        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }) { KeepFrames = true })
+        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }))
         using (var renderer = new Renderer3D { Viewport = TestScreen.Size })
         {
             window.BeginFrame();
@@ -121,7 +121,7 @@ public sealed class WindowTests : IDisposable
         // Portrait and landscape (sizes that fit the test screen, which would shrink a bigger window).
         foreach (var (size, pixels) in new[] { ((540, 960), (540, 960)), ((1200, 720), (1200, 720)) })
         {
-            using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size) { KeepFrames = true };
+            using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size);
             Assert.Equal(pixels, window.PixelSize);
             window.BeginFrame();
             window.BeginPlayArea();
@@ -147,7 +147,7 @@ public sealed class WindowTests : IDisposable
         // Wider than the widest view: bars at the sides; narrower than the play area: bars above and below.
         foreach (var size in new[] { (1200, 400), (400, 1000) })
         {
-            using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size) { KeepFrames = true };
+            using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size);
             // The first frame fills the whole window's worth of view; the second must not show it in the bars.
             foreach (var colour in new[] { new Color(1, 0, 0), new Color(0, 0, 1) })
             {
@@ -170,7 +170,7 @@ public sealed class WindowTests : IDisposable
     public void AWindowSmallerThanTheReferenceShowsTheTargetTexelForTexel()
     {
         // A landscape window whose letterbox is a fraction of a pixel off its own size.
-        using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: (1280, 720)) { KeepFrames = true };
+        using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: (1280, 720));
         var row = TestScreen.Height / (float)window.PixelSize.Height; // one target row in reference units
         window.BeginFrame();
         // Rows of one target pixel, every other one white over the cleared bar colour: any blend of neighbours on the way to the window shows.
@@ -184,9 +184,9 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void AWindowDrawnStraightIntoShowsWhatAKeptFrameShows()
+    public void AFrameDrawnStraightIntoTheWindowIsSavedAndReadAsItShowsUntilTheNextBegins()
     {
-        // Portrait at the reference size, bars at the sides, bars above and below: every one pixel for pixel.
+        // Portrait at the reference size, bars at the sides, bars above and below: each shows its picture pixel for pixel.
         var camera = new CameraView(new Vector3(0, 2, -12), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f));
         var cube = MeshBuilder.Box(Vector3.One * 2);
         DrawItem[] items =
@@ -199,37 +199,25 @@ public sealed class WindowTests : IDisposable
             using var window = new GameWindow(TestScreen.Window, directory, _ => { }, size: size);
             using var renderer = new Renderer3D { Viewport = window.ViewSize };
             var path = Path.Combine(directory, $"straight-{size.Item1}x{size.Item2}.png");
-            void Frame()
-            {
-                window.BeginFrame();
-                renderer.Draw(camera, items);
-                window.BeginPlayArea();
-                Draw2D.FillRect(new ScreenRect(20, 30, 200, 60), new Color(1, 1, 0, 0.6f));
-                window.EndPlayArea();
-                window.EndFrame();
-            }
-            Frame();
-            Assert.Throws<InvalidOperationException>(() => window.ReadWindow());
-            Assert.True(window.SaveScreenshot(path), "a screenshot between straight frames waits for the next");
-            Frame();
-            window.KeepFrames = true;
-            Frame();
-            var kept = window.ReadWindow();
-            var straight = Decoded(File.ReadAllBytes(path));
+            window.BeginFrame();
+            renderer.Draw(camera, items);
+            window.BeginPlayArea();
+            Draw2D.FillRect(new ScreenRect(20, 30, 200, 60), new Color(1, 1, 0, 0.6f));
+            window.EndPlayArea();
+            window.EndFrame();
 
-            Assert.Equal((kept.Width, kept.Height), (straight.Width, straight.Height));
-            var differing = 0;
-            for (var y = 0; y < kept.Height; y++)
-                for (var x = 0; x < kept.Width; x++)
-                {
-                    var (a, b) = (kept.GetPixel(x, y), straight.GetPixel(x, y));
-                    if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 2.5f / 255) differing++;
-                }
-            Assert.True(differing == 0, $"{size}: {differing} pixels differ between the straight and the kept frame");
-            var box = window.Letterbox;
-            var overlay = box.ToWindow(new Vector2(window.PlayAreaOffset + 120, 60));
-            var atOverlay = straight.GetPixel((int)overlay.X, (int)overlay.Y);
+            Assert.True(window.SaveScreenshot(path));
+            var shown = window.ReadWindow();
+            var saved = Decoded(File.ReadAllBytes(path));
+            Assert.Equal((shown.Width, shown.Height), (saved.Width, saved.Height));
+            Assert.True(shown.Pixels.AsSpan().SequenceEqual(saved.Pixels), $"{size}: the screenshot is not the window as read");
+            var frame = window.ReadFrame();
+            Assert.Equal(window.ViewSize, new Vector2(frame.Width, frame.Height));
+            var overlay = window.Letterbox.ToWindow(new Vector2(window.PlayAreaOffset + 120, 60));
+            var atOverlay = shown.GetPixel((int)overlay.X, (int)overlay.Y);
             Assert.True(atOverlay.R > 0.6f && atOverlay.G > 0.6f && atOverlay.B < atOverlay.R - 0.2f, $"{size}: the overlay is where the play area puts it; found {atOverlay}");
+            var red = window.Letterbox.ToWindow(Centre(frame, IsRed));
+            Assert.True(IsRed(shown.GetPixel((int)red.X, (int)red.Y)), $"{size}: the frame read and the window disagree on where the red cube is");
         }
     }
 

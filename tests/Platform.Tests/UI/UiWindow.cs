@@ -10,7 +10,7 @@ internal static class UiWindow
     public static TextureData Draw(UiModule ui, string directory)
     {
         var log = new List<string>();
-        using var window = new GameWindow(TestScreen.Window, directory, log.Add) { KeepFrames = true };
+        using var window = new GameWindow(TestScreen.Window, directory, log.Add);
         using var font = UiFont.Load(log.Add);
         window.BeginFrame();
         ui.Draw(new RaylibUiPainter(font));
