@@ -64,7 +64,10 @@ internal sealed unsafe class LitShader : IGpuResource
             if (unlit > 0.5) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;
-            vec3 toView = normalize(viewPos - fragPosition);
+            // One length serves the view direction and the fog.
+            vec3 toCamera = viewPos - fragPosition;
+            float away = length(toCamera);
+            vec3 toView = toCamera / max(away, 1e-6);
             // Wrapped diffuse keeps the shadow side soft and toy-like instead of black.
             float diffuse = clamp(dot(n, toLight) * 0.75 + 0.25, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
@@ -75,7 +78,7 @@ internal sealed unsafe class LitShader : IGpuResource
             h *= h; h *= h; h *= h; h *= h; h *= h;
             float highlight = h * specular;
             vec3 color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim + sunColor * highlight;
-            float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(viewPos, fragPosition)) : 0.0;
+            float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, away) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
