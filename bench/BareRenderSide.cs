@@ -32,7 +32,9 @@ public sealed unsafe class BareRenderSide : IDisposable
     public BareRenderSide(int members)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Single-sampled, as the game's window is: raylib keeps a config flag for every later window of the process,
+        // so a multisampled bare window made the engine side's windows after it multisampled too.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowSettings.Default.Width, WindowSettings.Default.Height, "bare raylib");
         Raylib.SetTargetFPS(0);
         target = Raylib.LoadRenderTexture(Pixels.Width, Pixels.Height);

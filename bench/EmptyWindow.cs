@@ -13,7 +13,8 @@ public static class EmptyWindow
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Single-sampled, as the game's window is (and raylib would carry a multisampling flag into later windows).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "empty");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);

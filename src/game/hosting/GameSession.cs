@@ -136,14 +136,28 @@ public sealed class GameSession : IDisposable
         Engine.Window = host;
         GameModules.AddInput(Engine, Options, script, window.ToPlayArea);
         GameModules.AttachWindow(Engine, host);
-        var shown = false;
+        // Noted when the first frame drawn by the game is on screen, which may be after the next update.
+        var drawn = false;
+        void NoteFirstShown()
+        {
+            if (!drawn) return;
+            Engine.Log.Info(LoadingScreen.OnScreen("the game's first frame"));
+            window.FrameShown -= NoteFirstShown;
+        }
+        window.FrameShown += NoteFirstShown;
         host.Layers.Add(() =>
         {
-            if (!shown) Engine.Log.Info(LoadingScreen.OnScreen("the game's first frame"));
-            shown = true;
+            drawn = true;
             everyFrame?.Invoke();
         });
-        host.Run(Options.Seconds, Options.ScreenshotPath);
+        try
+        {
+            host.Run(Options.Seconds, Options.ScreenshotPath);
+        }
+        finally
+        {
+            window.FrameShown -= NoteFirstShown;
+        }
     }
 
     /// <summary>Ends the run however it ended (time limit, Quit, the window closed): preferences written, log closed.</summary>

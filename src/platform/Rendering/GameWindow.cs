@@ -83,6 +83,9 @@ public sealed class GameWindow : IDisposable
         lastShown = Raylib.GetTime();
     }
 
+    /// <summary>Raised each time a frame has gone on screen (after its swap).</summary>
+    public event Action? FrameShown;
+
     /// <summary>Raised with the full path of each screenshot asked for with F12, once it is written.</summary>
     public event Action<string>? ScreenshotSaved;
 
@@ -303,6 +306,7 @@ public sealed class GameWindow : IDisposable
         var now = Raylib.GetTime();
         straightFrameTime = (float)(now - lastShown);
         lastShown = now;
+        FrameShown?.Invoke();
     }
 
     /// <summary>
@@ -399,6 +403,7 @@ public sealed class GameWindow : IDisposable
         Rlgl.EnableColorBlend();
         var saved = FinishShown();
         Raylib.EndDrawing();
+        FrameShown?.Invoke();
         return saved;
     }
 
