@@ -35,7 +35,7 @@ public sealed class GameWindow : IDisposable
     private bool drawnStraight;
     private bool waitingToShow;
     private double lastShown;
-    private float straightFrameTime;
+    private float frameTime;
     private string? pendingScreenshot;
     private bool screenshotAsked;
     private bool grabWindow;
@@ -148,7 +148,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Seconds the last frame took, unscaled and unclamped.</summary>
-    public float FrameTime => drawnStraight ? straightFrameTime : Raylib.GetFrameTime();
+    public float FrameTime => frameTime;
 
     /// <summary>Where the play area sits in the window right now.</summary>
     public Letterbox Letterbox =>
@@ -284,7 +284,6 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.EndTextureMode();
             Present();
-            lastShown = Raylib.GetTime();
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -303,8 +302,14 @@ public sealed class GameWindow : IDisposable
         FinishShown();
         if (TargetFrameRate > 0 && lastShown + 1.0 / TargetFrameRate - Raylib.GetTime() is > 0 and var early) Raylib.WaitTime(early);
         Raylib.SwapScreenBuffer();
+        OnScreen();
+    }
+
+    // A frame went up: the time since the last one is the frame's time, and those waiting for it are told.
+    private void OnScreen()
+    {
         var now = Raylib.GetTime();
-        straightFrameTime = (float)(now - lastShown);
+        frameTime = (float)(now - lastShown);
         lastShown = now;
         FrameShown?.Invoke();
     }
@@ -403,7 +408,7 @@ public sealed class GameWindow : IDisposable
         Rlgl.EnableColorBlend();
         var saved = FinishShown();
         Raylib.EndDrawing();
-        FrameShown?.Invoke();
+        OnScreen();
         return saved;
     }
 

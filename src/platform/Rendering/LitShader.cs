@@ -102,8 +102,8 @@ internal sealed unsafe class LitShader : IGpuResource
 
     private Texture2D WhiteTexture { get; }
 
-    /// <summary>The fragment source with its texture read switched on.</summary>
-    internal static string WithTexture(string fragmentSource) => fragmentSource.Replace("#version 330\n", "#version 330\n#define TEXTURED\n");
+    /// <summary>The fragment source with its texture read switched on: a define after its version line, whatever that line ends with.</summary>
+    internal static string WithTexture(string fragmentSource) => fragmentSource.Insert(fragmentSource.IndexOf('\n') + 1, "#define TEXTURED\n");
 
     public void SetFrame(LightSettings light, Color fog, Vector3 cameraPosition)
     {
