@@ -12,21 +12,29 @@ internal static class UiSprites
 {
     private const int Size = 128;
 
-    public static Sprite Star() => Paint((p, px) =>
+    public static Sprite Star()
     {
-        var d = StarDistance(p, 0.95f, 0.42f);
-        var fill = Color.Lerp(new Color(1f, 0.92f, 0.35f), Palette.Gold, Math.Clamp(p.Y * 0.8f + 0.5f, 0, 1));
-        return Layer(Layer(Color.Clear, new Color(0.85f, 0.45f, 0.05f), Cover(d, px)), fill, Cover(d + 0.09f, px));
-    }, "star");
+        var star = StarCorners(0.95f, 0.42f);
+        return Paint((p, px) =>
+        {
+            var d = StarDistance(p, star);
+            var fill = Color.Lerp(new Color(1f, 0.92f, 0.35f), Palette.Gold, Math.Clamp(p.Y * 0.8f + 0.5f, 0, 1));
+            return Layer(Layer(Color.Clear, new Color(0.85f, 0.45f, 0.05f), Cover(d, px)), fill, Cover(d + 0.09f, px));
+        }, "star");
+    }
 
-    public static Sprite Coin() => Paint((p, px) =>
+    public static Sprite Coin()
     {
-        var r = p.Length();
-        var rim = Layer(Color.Clear, new Color(0.85f, 0.5f, 0.05f), Cover(r - 0.95f, px));
-        var face = Layer(rim, Palette.Gold, Cover(r - 0.8f, px));
-        var mark = Layer(face, new Color(1f, 0.95f, 0.55f), Cover(StarDistance(p, 0.5f, 0.22f), px));
-        return Layer(mark, new Color(1, 1, 1, 0.35f), Cover(new Vector2(p.X + 0.35f, p.Y - 0.4f).Length() - 0.15f, px));
-    }, "coin");
+        var star = StarCorners(0.5f, 0.22f);
+        return Paint((p, px) =>
+        {
+            var r = p.Length();
+            var rim = Layer(Color.Clear, new Color(0.85f, 0.5f, 0.05f), Cover(r - 0.95f, px));
+            var face = Layer(rim, Palette.Gold, Cover(r - 0.8f, px));
+            var mark = Layer(face, new Color(1f, 0.95f, 0.55f), Cover(StarDistance(p, star), px));
+            return Layer(mark, new Color(1, 1, 1, 0.35f), Cover(new Vector2(p.X + 0.35f, p.Y - 0.4f).Length() - 0.15f, px));
+        }, "coin");
+    }
 
     public static Sprite RoundButton() => Paint((p, px) =>
     {
@@ -131,13 +139,13 @@ internal static class UiSprites
         new(p.X * MathF.Cos(angle) - p.Y * MathF.Sin(angle), p.X * MathF.Sin(angle) + p.Y * MathF.Cos(angle));
 
     /// <summary>Distance to a five-pointed star, point up; a polygon of ten corners, close enough near the edge.</summary>
-    private static float StarDistance(Vector2 p, float outer, float inner)
+    private static float StarDistance(Vector2 p, Vector2[] corners)
     {
         var best = float.MaxValue;
         var inside = false;
         for (var k = 0; k < 10; k++)
         {
-            var (a, b) = (Corner(k, outer, inner), Corner(k + 1, outer, inner));
+            var (a, b) = (corners[k], corners[k + 1]);
             var e = b - a;
             var t = Math.Clamp(Vector2.Dot(p - a, e) / e.LengthSquared(), 0, 1);
             best = MathF.Min(best, (p - a - e * t).Length());
@@ -145,6 +153,9 @@ internal static class UiSprites
         }
         return inside ? -best : best;
     }
+
+    // The star's corners, the first again at the end; made once a sprite, not twenty times a pixel.
+    private static Vector2[] StarCorners(float outer, float inner) => [.. Enumerable.Range(0, 11).Select(k => Corner(k, outer, inner))];
 
     private static Vector2 Corner(int k, float outer, float inner)
     {

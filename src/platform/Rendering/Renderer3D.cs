@@ -60,12 +60,19 @@ public sealed class Renderer3D : IDisposable
         Rlgl.SetCullFace(0); // the mirror turns outward faces clockwise on screen
         shader.SetFrame(Light, Sky.Bottom, camera.Position);
 
-        foreach (var batch in opaque) batch.Draw(shader);
+        foreach (var batch in opaque)
+        {
+            batch.Draw(shader);
+            WindowGl.FlushIfGathered();
+        }
         // Behind the opaque world and before what blends over it.
         sky.Draw(Sky);
         Rlgl.DisableDepthMask();
         shadows.Draw(shader);
+        WindowGl.FlushIfGathered();
         foreach (var batch in transparent) batch.Draw(shader);
+        // The world fills while the interface is submitted.
+        WindowGl.Flush();
         DrawCalls = opaque.Count + transparent.Count + (shadows.Count > 0 ? 1 : 0);
         Rlgl.EnableDepthMask();
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -26,10 +27,22 @@ internal static unsafe class WindowGl
         else Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Hands the frame's drawing to the GL now, so a software renderer starts filling it while the caller goes on.</summary>
+    // A software renderer fills nothing until it is handed the drawing, and each hand-over costs it a little: the
+    // drawing is handed over once it has gathered this long, so the renderer fills it while the rest is submitted.
+    private static readonly long gatherTicks = Stopwatch.Frequency * 2 / 1000;
+    private static long lastFlush;
+
+    /// <summary>Hands the drawing so far to the GL now, so a software renderer starts filling it while the caller goes on.</summary>
     public static void Flush()
     {
         if (glFlush is not null) glFlush();
+        lastFlush = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Hands the drawing over if it has gathered for a couple of milliseconds since the last hand-over.</summary>
+    public static void FlushIfGathered()
+    {
+        if (Stopwatch.GetTimestamp() - lastFlush >= gatherTicks) Flush();
     }
 
     private static IntPtr Load()
