@@ -10,6 +10,10 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
+    // A frame of thousands of items is held up by handing the world to the GL in parts (a sixth slower at 5,000
+    // members in the render benchmark), so it is handed over whole; the game's frames gain a fifth from the parts.
+    private const int MostItemsInParts = 3000;
+
     // By what is drawn rather than by material object: objects that each own a copy of one look still share a call.
     private readonly Dictionary<(MeshData Mesh, MaterialLook Look), Batch> batches = [];
     private readonly List<Batch> opaque = [];
@@ -60,16 +64,18 @@ public sealed class Renderer3D : IDisposable
         Rlgl.SetCullFace(0); // the mirror turns outward faces clockwise on screen
         shader.SetFrame(Light, Sky.Bottom, camera.Position);
 
+        // A software renderer fills what it has been handed while the rest is submitted.
+        var inParts = Items.Drawn < MostItemsInParts;
         foreach (var batch in opaque)
         {
             batch.Draw(shader);
-            WindowGl.FlushIfGathered();
+            if (inParts) WindowGl.FlushIfGathered();
         }
         // Behind the opaque world and before what blends over it.
         sky.Draw(Sky);
         Rlgl.DisableDepthMask();
         shadows.Draw(shader);
-        WindowGl.FlushIfGathered();
+        if (inParts) WindowGl.FlushIfGathered();
         foreach (var batch in transparent) batch.Draw(shader);
         // The world fills while the interface is submitted.
         WindowGl.Flush();
