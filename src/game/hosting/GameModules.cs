@@ -15,7 +15,8 @@ namespace SnackStampede.Hosting;
 public static class GameModules
 {
     /// <param name="clips">The game's clips, when the caller has started making them; made on first use otherwise.</param>
-    public static void AddTo(Engine engine, RunOptions options, ClipLibrary? clips = null)
+    /// <param name="withAudio">False when the caller opens the audio device itself, later.</param>
+    public static void AddTo(Engine engine, RunOptions options, ClipLibrary? clips = null, bool withAudio = true)
     {
         engine.Ui = new UiModule(GameScreen.Steering);
         engine.Pause = new PauseModule(new PausePanel(engine));
@@ -23,7 +24,7 @@ public static class GameModules
         // Every core steps the crowd. A given seed asks for a repeatable run, which Jitter2's deterministic solve
         // gives at more than twice the cost of its regular one.
         engine.Physics = new PhysicsWorld(deterministic: options.SeedGiven, multiThreaded: true);
-        AudioModule.AddTo(engine);
+        if (withAudio) AudioModule.AddTo(engine);
         clips ??= new ClipLibrary(engine.Log.Warning);
         foreach (var clip in clips.Names)
             assets.Register(clip, () => clips.Get(clip)!);

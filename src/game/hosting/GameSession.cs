@@ -38,18 +38,22 @@ public sealed class GameSession : IDisposable
     public int LiveLevel => Engine.Scene.FindFirstActive<GameManager>()?.levelManager ?? -1;
 
     /// <summary>
-    /// Makes the engine and its modules for the options; the scene is loaded by <see cref="Start"/>. A windowed
-    /// run opens its window first and shows the loading picture in it (the sky until the icon is drawn), so the
-    /// player sees the game start while the rest loads.
+    /// Makes the engine and its modules for the options and builds the first scene's objects, which
+    /// <see cref="Start"/> attaches. A windowed run opens its window first and shows the loading picture in it (the
+    /// sky until the icon is drawn), so the player sees the game start while the rest loads; the engine is made and
+    /// the scene built on another core meanwhile, since neither needs the window.
     /// </summary>
     public static GameSession Create(RunOptions options, TextWriter? console = null)
     {
-        Engine? engine = null;
+        Engine? joined = null;
         var early = new List<string>();
-        void Warn(string text) { if (engine is null) early.Add(text); else engine.Log.Warning(text); }
+        void Warn(string text) { if (joined is null) early.Add(text); else joined.Log.Warning(text); }
         // Drawn on another core while the window opens, so that the loading picture can be the window's first.
         var pictures = options.Headless ? null : Task.Run(() => (LoadingScreen.DrawIcon(), WindowIconSizes.Select(AppIcon.Draw).ToList()));
         var glyphs = options.Headless ? null : Task.Run(() => UiFont.Rasterize());
+        Engine? making = null;
+        var clips = new ClipLibrary(text => Volatile.Read(ref making)?.Log.Warning(text));
+        var made = Task.Run(() => Make(options, clips, console, e => Volatile.Write(ref making, e)));
         var window = options.Headless ? null : new GameWindow(GameScreen.Window, options.DataDir, Warn, Path.Combine(options.DataDir, "screenshots"), size: options.WindowSize);
         if (window is not null) window.ScreenshotSaved += path => Console.Out.WriteLine($"screenshot: {path}");
         // The loading picture at once if the icon is drawn by now, else the sky until it is; the run log's lines
@@ -68,30 +72,53 @@ public sealed class GameSession : IDisposable
             if (pictures!.IsCompleted) ShowIcon();
             else shown.Add(LoadingScreen.ShowSky(window));
         }
-        // Synthesised on every core while the engine is made and the scene loads (after the first picture, so as not to
-        // hold up the window): made one after another as the scene asked for them, the clips took most of the
-        // start. One asked for before it is done waits for it.
-        var clips = new ClipLibrary(text => engine?.Log.Warning(text));
+        // Synthesised on every core while the scene builds (after the first picture, so as not to hold up the
+        // window): made one after another as the scene asked for them, the clips took most of the start. One asked
+        // for before it is done waits for it.
         Task.Run(clips.MakeAll);
-
-        var dataWarning = DataDirectory.Prepare(options.DataDir);
-        var runLog = RunLog.Open(options.DataDir);
-        engine = new Engine(new EngineOptions(options.Seed, Path.Combine(options.DataDir, "prefs.json"), options.Headless, GameScreen.Size));
-        Runtime.Engine = engine;
-        engine.Log.AddSink(runLog.Write);
-        if (console is not null)
-            engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) console.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}"); });
-        foreach (var text in early) engine.Log.Warning(text);
-        if (dataWarning is not null) engine.Log.Warning(dataWarning);
-        GameModules.AddTo(engine, options, clips);
-        var scene = options.ScenePath;
-        var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
-        engine.SceneLoader = options.Showcase ? e => Art.Showcase.Build(e, contentRoot) : e => SceneData.LoadInto(e, scene);
-        if (options.Level is { } level) StartAtLevel(engine, level);
-
         if (window is not null && !iconShown) ShowIcon();
+
+        var (engine, runLog) = made.GetAwaiter().GetResult();
+        joined = engine;
+        foreach (var text in early) engine.Log.Warning(text);
+        // Opened here, on the window's thread: raylib's log is the window's while it opens.
+        AudioModule.AddTo(engine);
         foreach (var line in shown) engine.Log.Info(line);
         return new GameSession(options, engine, runLog) { window = window, glyphs = glyphs };
+    }
+
+    // The engine with every module but sound, and the first scene's objects built for Start to attach.
+    static (Engine, RunLog) Make(RunOptions options, ClipLibrary clips, TextWriter? console, Action<Engine> madeEngine)
+    {
+        var dataWarning = DataDirectory.Prepare(options.DataDir);
+        var runLog = RunLog.Open(options.DataDir);
+        var engine = new Engine(new EngineOptions(options.Seed, Path.Combine(options.DataDir, "prefs.json"), options.Headless, GameScreen.Size));
+        Runtime.Engine = engine;
+        engine.Log.AddSink(runLog.Write);
+        madeEngine(engine);
+        if (console is not null)
+            engine.Log.AddSink((level, text) => { if (level != LogLevel.Info) console.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}"); });
+        if (dataWarning is not null) engine.Log.Warning(dataWarning);
+        GameModules.AddTo(engine, options, clips, withAudio: false);
+        if (options.Level is { } level) StartAtLevel(engine, level);
+        var scene = options.ScenePath;
+        var contentRoot = Path.GetDirectoryName(Path.GetFullPath(scene));
+        if (options.Showcase) engine.SceneLoader = e => Art.Showcase.Build(e, contentRoot);
+        else
+        {
+            // Built now, attached by the first load; a later load builds afresh.
+            var first = SceneData.Build(engine, scene, out var errors);
+            engine.SceneLoader = e =>
+            {
+                if (first is { } built)
+                {
+                    first = null;
+                    SceneData.Attach(e, built, errors);
+                }
+                else SceneData.LoadInto(e, scene);
+            };
+        }
+        return (engine, runLog);
     }
 
     /// <summary>

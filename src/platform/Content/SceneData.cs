@@ -15,6 +15,12 @@ public static class SceneData
     public static void LoadInto(Engine engine, string mainScenePath)
     {
         var roots = Build(engine, mainScenePath, out var errors);
+        Attach(engine, roots, errors);
+    }
+
+    /// <summary>Puts trees made by <see cref="Build"/> into the engine, or throws the problems found building them.</summary>
+    public static void Attach(Engine engine, IReadOnlyList<SceneObject> roots, IReadOnlyList<ContentError> errors)
+    {
         if (errors.Count > 0) throw new ContentException(errors);
         engine.AttachAll(roots);
     }
