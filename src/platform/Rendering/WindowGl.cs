@@ -16,6 +16,11 @@ internal static unsafe class WindowGl
     private static readonly delegate* unmanaged<uint, void> glClear = (delegate* unmanaged<uint, void>)Export("glClear");
     private static readonly delegate* unmanaged<void> glFlush = (delegate* unmanaged<void>)Export("glFlush");
 
+    // A software renderer fills nothing until it is handed the drawing, and each hand-over costs it a little: the
+    // drawing is handed over once it has gathered this long, so the renderer fills it while the rest is submitted.
+    private static readonly long gatherTicks = Stopwatch.Frequency * 2 / 1000;
+    private static long lastFlush;
+
     /// <summary>
     /// Clears the whole window, its stencil bits with its colour and depth. raylib clears colour and depth only, which
     /// a software renderer does pixel by pixel to keep the stencil bits that share each depth word; all three is one fill.
@@ -26,11 +31,6 @@ internal static unsafe class WindowGl
         if (glClear is not null) glClear(ColorBit | DepthBit | StencilBit);
         else Rlgl.ClearScreenBuffers();
     }
-
-    // A software renderer fills nothing until it is handed the drawing, and each hand-over costs it a little: the
-    // drawing is handed over once it has gathered this long, so the renderer fills it while the rest is submitted.
-    private static readonly long gatherTicks = Stopwatch.Frequency * 2 / 1000;
-    private static long lastFlush;
 
     /// <summary>Hands the drawing so far to the GL now, so a software renderer starts filling it while the caller goes on.</summary>
     public static void Flush()
