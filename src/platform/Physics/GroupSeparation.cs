@@ -148,12 +148,12 @@ internal sealed class GroupSeparation
     }
 
     static bool IsMember(CollisionVolume v) =>
-        v.Link!.Shape is { Group: not null, Trigger: false } shape && shape.RigidBody.MotionType == MotionType.Dynamic && shape.IsRound;
+        v.Link!.Shape is { Group: not null, Trigger: false } shape && shape.Body.MotionType == MotionType.Dynamic && shape.IsRound;
 
     static Member Gathered(CollisionVolume v, float dt)
     {
         var shape = v.Link!.Shape!;
-        var body = shape.RigidBody;
+        var body = shape.Body;
         RoundPairs.Core(shape, out var start, out var end, out var radius);
         var native = (NativeBody)body.Tag!;
         // What held it back last step holds it again.

@@ -66,6 +66,28 @@ internal sealed class NativeBody
         return depth;
     }
 
+    /// <summary>
+    /// Gives the body the mass, with the inertia its shapes have at that mass. Jitter2 knows only the shapes in its
+    /// broad phase, so a body with loose shapes has its inertia summed here.
+    /// </summary>
+    public void SetMass(float mass)
+    {
+        if (!Shapes.Exists(static s => s.Loose))
+        {
+            Rigid.SetMassInertia(mass);
+            return;
+        }
+        var inertia = JSymmetricMatrix.Zero;
+        float total = 0;
+        foreach (var shape in Shapes)
+        {
+            shape.CalculateMassInertia(out var own, out _, out var m);
+            inertia += own;
+            total += m;
+        }
+        Rigid.SetMassInertia(JSymmetricMatrix.Multiply(inertia, mass / total), mass);
+    }
+
     public bool Sleeping => Rigid.MotionType == MotionType.Static || !Rigid.IsActive;
 
     public void Remember()

@@ -54,8 +54,8 @@ internal sealed class NearContacts : IDisposable
                 // Pairs with live contacts are reported from their arbiter already, which costs less to look up.
                 if (world.GetArbiter(Math.Min(a.ShapeId, b.ShapeId), Math.Max(a.ShapeId, b.ShapeId), out var arbiter)
                     && (arbiter.Handle.Data.UsageMask & 0b1111) != 0) continue;
-                var bodyA = a.RigidBody;
-                var bodyB = b.RigidBody;
+                var bodyA = a.Body;
+                var bodyB = b.Body;
                 var orientationA = bodyA.Orientation;
                 var orientationB = bodyB.Orientation;
                 var positionA = bodyA.Position;

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : EnginePart
     readonly World world = new();
     readonly NearContacts near = new();
     readonly TriggerFilter triggers;
+    readonly LooseShapes loose;
     readonly ContactTracker contacts = new();
     readonly GroupSeparation separation = new();
     readonly List<PhysicsBody> bodies = [];
@@ -39,6 +40,7 @@ public sealed class PhysicsWorld : EnginePart
     public PhysicsWorld(bool deterministic = true, bool multiThreaded = false)
     {
         triggers = new TriggerFilter(world, near);
+        loose = new LooseShapes(world, triggers);
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
         world.BroadPhaseFilter = triggers;
         // Volumes of one contact group never meet in Jitter2: the separation pass keeps them apart.
@@ -97,12 +99,13 @@ public sealed class PhysicsWorld : EnginePart
                 native.MassWarned = true;
                 Engine.Log.Warning($"{b}: Mass is {b.Mass}, it must be above zero; using 1");
             }
-            native.Rigid.SetMassInertia(b.UsableMass);
+            native.SetMass(b.UsableMass);
         }
         triggers.Overlaps.Clear();
         near.Clear();
         near.Offset = offset;
         separation.BeforeStep(volumes, dt, Gravity, MultiThreaded);
+        loose.Collide(MultiThreaded);
         if (MultiThreaded)
             lock (Chunks.Gate) world.Step(dt, multiThread: true);
         else world.Step(dt, multiThread: false);
@@ -186,6 +189,7 @@ public sealed class PhysicsWorld : EnginePart
         {
             foreach (var s in native.Shapes)
             {
+                if (s.Loose) loose.Remove(s);
                 var link = s.Volume.Link!;
                 shapes.Remove(s.ShapeId);
                 link.Shape = null;
@@ -319,7 +323,8 @@ public sealed class PhysicsWorld : EnginePart
         var size = v.Measure(Vector3.Abs(t.LossyScale));
         link.BodyObject = host.Body?.SceneObject ?? v.SceneObject;
 
-        // Jitter2 pairs shapes by their group when they enter its broad phase: a new group needs a new shape.
+        // Jitter2 pairs shapes by their group when they enter its broad phase, and a grouped round shape on a body is
+        // kept out of it: a new group needs a new shape.
         if (link.Shape is { } grouped && grouped.Group != group) Detach(v, keepOwnStatic: true);
         if (link.Shape is { } shape)
         {
@@ -339,8 +344,13 @@ public sealed class PhysicsWorld : EnginePart
             }
             Detach(v, keepOwnStatic: true);
         }
-        var made = new VolumeShape(v.CreateShape(size), offset.ToJ(), turn.ToJMatrix(), v) { Trigger = v.IsTrigger, Group = group };
-        host.Rigid.AddShape(made, MassInertiaUpdateMode.Preserve);
+        bool looseShape = group is not null && host.Body is not null && v is SphereVolume or CapsuleVolume;
+        var made = new VolumeShape(v.CreateShape(size), offset.ToJ(), turn.ToJMatrix(), v)
+        {
+            Trigger = v.IsTrigger, Group = group, Body = host.Rigid, Loose = looseShape,
+        };
+        if (looseShape) loose.Add(made);
+        else host.Rigid.AddShape(made, MassInertiaUpdateMode.Preserve);
         host.Shapes.Add(made);
         shapes.Add(made.ShapeId, made);
         host.MassDirty = true;
@@ -390,7 +400,8 @@ public sealed class PhysicsWorld : EnginePart
         var link = v.Link!;
         if (link.Shape is { } shape && link.Host is { } host)
         {
-            host.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (shape.Loose) loose.Remove(shape);
+            else host.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             host.Shapes.Remove(shape);
             shapes.Remove(shape.ShapeId);
             host.MassDirty = true;

@@ -118,9 +118,9 @@ internal static class RoundPairs
     static void Register(World world, VolumeShape a, Vector3 pointA, VolumeShape b, Vector3 pointB, Vector3 normalAtoB)
     {
         if (a.ShapeId < b.ShapeId)
-            world.RegisterContact(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, pointA.ToJ(), pointB.ToJ(), normalAtoB.ToJ());
+            world.RegisterContact(a.ShapeId, b.ShapeId, a.Body, b.Body, pointA.ToJ(), pointB.ToJ(), normalAtoB.ToJ());
         else
-            world.RegisterContact(b.ShapeId, a.ShapeId, b.RigidBody, a.RigidBody, pointB.ToJ(), pointA.ToJ(), (-normalAtoB).ToJ());
+            world.RegisterContact(b.ShapeId, a.ShapeId, b.Body, a.Body, pointB.ToJ(), pointA.ToJ(), (-normalAtoB).ToJ());
     }
 
     /// <summary>The segment a sphere (a point) or a capsule sweeps its radius along, in world space.</summary>

@@ -29,7 +29,7 @@ internal sealed class TriggerFilter(World world, NearContacts near) : IBroadPhas
             // Jitter2 makes contacts only where a dynamic body is involved and one of the two is awake; one made here
             // for two static or sleeping bodies would name an island that is not being solved. The tracker keeps
             // sleeping pairs alive.
-            if (!CanTouch(a.RigidBody, b.RigidBody)) return false;
+            if (!CanTouch(a.Body, b.Body)) return false;
             bool listens = VolumeShape.Reported(a, b);
             switch (RoundPairs.Collide(world, a, b, listens ? near.Offset : 0))
             {
@@ -43,8 +43,8 @@ internal sealed class TriggerFilter(World world, NearContacts near) : IBroadPhas
                     return false;
             }
         }
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
+        var bodyA = a.Body;
+        var bodyB = b.Body;
         if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
         var orientationA = bodyA.Orientation;
         var orientationB = bodyB.Orientation;

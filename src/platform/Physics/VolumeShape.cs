@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Platform.Physics;
@@ -9,6 +10,18 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     : TransformedShape(inner, offset, orientation)
 {
     public CollisionVolume Volume { get; } = volume;
+
+    /// <summary>The body the shape moves with: the one it is attached to, or its host's for a loose shape.</summary>
+    public required RigidBody Body { get; init; }
+
+    /// <summary>
+    /// Kept out of Jitter2's broad phase and off its body's shape list; the bridge finds what it touches itself
+    /// (<see cref="LooseShapes"/>). Fixed for the shape's life.
+    /// </summary>
+    public bool Loose { get; init; }
+
+    /// <summary>Where the shape stands in the loose shapes' list, while it is loose and in the world.</summary>
+    public int LooseIndex = -1;
 
     /// <summary>Copied from the volume when it is built, so the broad-phase filter can read it on worker threads.</summary>
     public bool Trigger;
@@ -51,21 +64,21 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     /// <summary>A world point in the shape's own space (where a box is centred and axis-aligned).</summary>
     public Vector3 ToLocal(Vector3 world)
     {
-        var inBody = JVector.ConjugatedTransform(world.ToJ() - RigidBody.Position, RigidBody.Orientation);
+        var inBody = JVector.ConjugatedTransform(world.ToJ() - Body.Position, Body.Orientation);
         return JVector.TransposedTransform(inBody - Translation, Transformation).ToNumerics();
     }
 
     /// <summary>A point of the shape's own space in world space.</summary>
     public Vector3 ToWorld(Vector3 local) =>
-        (RigidBody.Position + JVector.Transform(Translation + JVector.Transform(local.ToJ(), Transformation), RigidBody.Orientation)).ToNumerics();
+        (Body.Position + JVector.Transform(Translation + JVector.Transform(local.ToJ(), Transformation), Body.Orientation)).ToNumerics();
 
     /// <summary>A direction of the shape's own space in world space.</summary>
     public Vector3 ToWorldDirection(Vector3 local) =>
-        JVector.Transform(JVector.Transform(local.ToJ(), Transformation), RigidBody.Orientation).ToNumerics();
+        JVector.Transform(JVector.Transform(local.ToJ(), Transformation), Body.Orientation).ToNumerics();
 
     /// <summary>The shape's centre in world space.</summary>
-    public Vector3 WorldCenter => RigidBody.Position.ToNumerics()
-        + Vector3.Transform(Translation.ToNumerics(), RigidBody.Orientation.ToNumerics());
+    public Vector3 WorldCenter => Body.Position.ToNumerics()
+        + Vector3.Transform(Translation.ToNumerics(), Body.Orientation.ToNumerics());
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {

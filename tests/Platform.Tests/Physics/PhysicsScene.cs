@@ -44,6 +44,17 @@ internal sealed class PhysicsScene
         return (o, body);
     }
 
+    /// <summary>A capsule lying along z, its rotation held, driven along the ground at a set velocity every step.</summary>
+    public SceneObject Runner(string name, Vector3 at, Vector3 velocity)
+    {
+        var o = Object(name, at);
+        var body = o.AddComponent<PhysicsBody>();
+        body.Constraints = BodyConstraints.FreezeRotation;
+        o.AddComponent(new CapsuleVolume { Radius = 0.2f, Height = 1, Direction = Axis.Z });
+        o.AddComponent(new Push { Body = body, Velocity = velocity });
+        return o;
+    }
+
     public ContactLog Watch(SceneObject o, string label) => (ContactLog)o.AddComponent(new ContactLog { Events = Events, Label = label });
 
     public int Count(string entry) => Events.Count(e => e == entry);
@@ -62,4 +73,13 @@ internal sealed class ContactLog : SceneComponent
     protected internal override void OnContactEnd(Contact contact) => Add("end", contact.Other);
     protected internal override void OnTriggerEnter(ContactVolume other) => Add("enter", other);
     protected internal override void OnTriggerLeave(ContactVolume other) => Add("leave", other);
+}
+
+/// <summary>Sets its body's velocity along the ground every step, as a crowd member chasing its leader does.</summary>
+internal sealed class Push : SceneComponent
+{
+    public PhysicsBody? Body;
+    public Vector3 Velocity;
+
+    protected internal override void OnPhysicsStep() => Body!.Velocity = Velocity with { Y = Body.Velocity.Y };
 }

@@ -94,7 +94,7 @@ public class RoundPairTests
         s.Floor().GetComponent<BoxVolume>()!.ReportsContacts = reports;
         var wall = s.Object("wall", new Vector3(1, 0.5f, 0));
         wall.AddComponent(new BoxVolume { Size = new Vector3(0.2f, 1, 4) });
-        var pill = Runner(s, "pill", new Vector3(0, 0.2f, 0), new Vector3(2, 0, 0));
+        var pill = s.Runner("pill", new Vector3(0, 0.2f, 0), new Vector3(2, 0, 0));
         s.Watch(pill, "pill");
 
         s.Host.Advance(1);
@@ -113,8 +113,8 @@ public class RoundPairTests
     {
         var s = new PhysicsScene();
         s.Floor();
-        var a = Runner(s, "left", new Vector3(-1, 0.2f, 0), new Vector3(2, 0, 0));
-        var b = Runner(s, "right", new Vector3(1, 0.2f, 0), new Vector3(-2, 0, 0));
+        var a = s.Runner("left", new Vector3(-1, 0.2f, 0), new Vector3(2, 0, 0));
+        var b = s.Runner("right", new Vector3(1, 0.2f, 0), new Vector3(-2, 0, 0));
         a.GetComponent<CapsuleVolume>()!.ContactGroup = left;
         b.GetComponent<CapsuleVolume>()!.ContactGroup = right;
         s.Watch(a, "left");
@@ -131,32 +131,13 @@ public class RoundPairTests
     {
         var s = new PhysicsScene();
         s.Floor();
-        var left = Runner(s, "left", new Vector3(-1, 0.2f, 0), new Vector3(2, 0, 0));
-        var right = Runner(s, "right", new Vector3(1, 0.2f, 0), new Vector3(-2, 0, 0));
+        var left = s.Runner("left", new Vector3(-1, 0.2f, 0), new Vector3(2, 0, 0));
+        var right = s.Runner("right", new Vector3(1, 0.2f, 0), new Vector3(-2, 0, 0));
         for (int i = 0; i < 90; i++)
         {
             s.Host.Step(1);
             Assert.True(right.Transform.Position.X - left.Transform.Position.X > 0.3f,
                 $"frame {i}: left at {left.Transform.Position.X}, right at {right.Transform.Position.X}");
         }
-    }
-
-    static SceneObject Runner(PhysicsScene s, string name, Vector3 at, Vector3 velocity)
-    {
-        var o = s.Object(name, at);
-        var body = o.AddComponent<PhysicsBody>();
-        body.Constraints = BodyConstraints.FreezeRotation;
-        o.AddComponent(new CapsuleVolume { Radius = 0.2f, Height = 1, Direction = Axis.Z });
-        o.AddComponent(new Push { Body = body, Velocity = velocity });
-        return o;
-    }
-
-    /// <summary>Sets its body's velocity every step, as a crowd member chasing its leader does.</summary>
-    sealed class Push : SceneComponent
-    {
-        public PhysicsBody? Body;
-        public Vector3 Velocity;
-
-        protected internal override void OnPhysicsStep() => Body!.Velocity = Velocity with { Y = Body.Velocity.Y };
     }
 }
