@@ -81,6 +81,9 @@ internal static class RoundPairs
     static float ClosestToBox(Vector3 start, Vector3 end, Vector3 half)
     {
         if (Vector3.DistanceSquared(start, end) < 1e-12f) return 0;
+        // Where the distance does not fall away from the start, the start is closest: a core lying on a face (a
+        // member on its floor, the most common pair of all) needs no search.
+        if (Vector3.Dot(start - Vector3.Clamp(start, -half, half), end - start) >= 0) return 0;
         const float Golden = 0.618034f;
         float low = 0, high = 1;
         float left = high - Golden * (high - low), right = low + Golden * (high - low);
