@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Platform.Physics;
 
@@ -117,13 +118,24 @@ internal static class RoundPairs
 
     static float OutsideSquared(Vector3 point, Vector3 half) => Vector3.DistanceSquared(point, Vector3.Clamp(point, -half, half));
 
-    // Jitter2 keys a pair by its shape ids in a fixed order; the first id's body is body 1.
+    // Jitter2 keys a pair by its shape ids in a fixed order; the first id's body is body 1. A loose shape keeps the
+    // arbiter it last touched (a member its floor's), which spares the world's lookup of it step after step; only
+    // the one thread settling the shape's pairs reads and writes it.
     static void Register(World world, VolumeShape a, Vector3 pointA, VolumeShape b, Vector3 pointB, Vector3 normalAtoB)
     {
-        if (a.ShapeId < b.ShapeId)
-            world.RegisterContact(a.ShapeId, b.ShapeId, a.Body, b.Body, pointA.ToJ(), pointB.ToJ(), normalAtoB.ToJ());
-        else
-            world.RegisterContact(b.ShapeId, a.ShapeId, b.Body, a.Body, pointB.ToJ(), pointA.ToJ(), (-normalAtoB).ToJ());
+        if (a.ShapeId > b.ShapeId)
+        {
+            (a, b, pointA, pointB) = (b, a, pointB, pointA);
+            normalAtoB = -normalAtoB;
+        }
+        var keeper = a.Loose ? a : b.Loose ? b : null;
+        // An arbiter the world has let go of is cleared, or handed on to another pair.
+        if (keeper?.LastArbiter is not { Handle.IsZero: false } arbiter || arbiter.Handle.Data.Key != new ArbiterKey(a.ShapeId, b.ShapeId))
+        {
+            world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, a.Body, b.Body, out arbiter);
+            if (keeper is not null) keeper.LastArbiter = arbiter;
+        }
+        world.RegisterContact(arbiter, pointA.ToJ(), pointB.ToJ(), normalAtoB.ToJ());
     }
 
     /// <summary>The segment a sphere (a point) or a capsule sweeps its radius along, in world space.</summary>

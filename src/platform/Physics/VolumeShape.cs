@@ -23,6 +23,9 @@ internal sealed class VolumeShape(RigidBodyShape inner, JVector offset, JMatrix 
     /// <summary>Where the shape stands in the loose shapes' list, while it is loose and in the world.</summary>
     public int LooseIndex = -1;
 
+    /// <summary>The arbiter a loose shape last registered a contact with, which the world may since have let go of.</summary>
+    public Arbiter? LastArbiter;
+
     /// <summary>Copied from the volume when it is built, so the broad-phase filter can read it on worker threads.</summary>
     public bool Trigger;
 
