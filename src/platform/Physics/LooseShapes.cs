@@ -21,8 +21,6 @@ internal sealed class LooseShapes(World world, TriggerFilter filter)
     float[] starts = [];
     int[] order = [];
 
-    public int Count => shapes.Count;
-
     public void Add(VolumeShape shape)
     {
         shape.LooseIndex = shapes.Count;
