@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
+using Platform.Scenes;
 using Platform.Timing;
 
 /// <summary>
@@ -31,6 +32,7 @@ public sealed class CrowdSeparation(Player leader)
     const float WallSide = 2.95f;
     readonly GroupSpacing spacing = new() { Reach = Reach, ReachAlong = ReachAlong, Strength = 6, Across = Across, Fastest = Fastest, Parallel = true };
     readonly List<Follower> following = [];
+    readonly PickList picked = [];
     long spacedStep = -1;
     float packing = 1;
 
@@ -56,22 +58,22 @@ public sealed class CrowdSeparation(Player leader)
     public void Space()
     {
         spacedStep = leader.Engine.Clock.PhysicsSteps;
+        var crowd = leader._Follower;
+        ParallelPass.Pick(crowd.Count, i => crowd[i] is { IsDestroyed: false, isFollow: true }, picked);
         following.Clear();
-        foreach (var member in leader._Follower)
-            if (!member.IsDestroyed && member.isFollow)
-            {
-                member.spacingSlot = following.Count;
-                following.Add(member);
-            }
+        foreach (var i in picked) following.Add(crowd[i]);
         packing = Packing(following.Count);
         spacing.Reach = Reach * packing;
         spacing.ReachAlong = ReachAlong * packing;
         // Packed, a crowd is pressed harder across, so that it still fills the track's width.
         spacing.Across = Across / packing;
         spacing.Fastest = Fastest / packing;
+        // Members learn their slots as their places are read.
         spacing.Space(following.Count, i =>
         {
-            var p = following[i].Transform.Position;
+            var member = following[i];
+            member.spacingSlot = i;
+            var p = member.Transform.Position;
             return new Vector2(p.X, p.Z);
         });
     }

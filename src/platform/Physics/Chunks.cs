@@ -15,10 +15,13 @@ internal static class Chunks
     /// <summary>Held by whoever hands Jitter2's pool work: it takes one caller at a time, and engines on two threads would mix their tasks.</summary>
     internal static readonly Lock Gate = new();
 
+    /// <summary>How many chunks of <paramref name="size"/> <paramref name="count"/> items make.</summary>
+    public static int Count(int count, int size = Size) => (count + size - 1) / size;
+
     /// <summary>Runs <paramref name="body"/> on each chunk of <paramref name="count"/> items: (chunk, first, end).</summary>
     public static void ForEach(int count, bool parallel, Action<int, int, int> body, int size = Size)
     {
-        int chunks = (count + size - 1) / size;
+        int chunks = Count(count, size);
         if (parallel && chunks > 1)
         {
             var pool = JitterPool.Instance;
@@ -42,7 +45,7 @@ internal static class Chunks
             return;
         }
         // Each chunk writes its picks into its own stretch of one buffer, kept for the next pick.
-        int chunks = (count + Size - 1) / Size;
+        int chunks = Count(count);
         if (picked.Slots.Length < count) picked.Slots = new int[count];
         if (picked.Found.Length < chunks) picked.Found = new int[chunks];
         var (slots, found) = (picked.Slots, picked.Found);
@@ -58,8 +61,8 @@ internal static class Chunks
     readonly record struct Job(Action<int, int, int> Body, int Chunk, int First, int End);
 }
 
-/// <summary>Indices picked by <see cref="Chunks.Pick"/>, with the buffers a parallel pick reuses.</summary>
-internal sealed class PickList : List<int>
+/// <summary>Indices picked by a pass on every core, with the buffers the next pick reuses.</summary>
+public sealed class PickList : List<int>
 {
     internal int[] Slots = [], Found = [];
 }

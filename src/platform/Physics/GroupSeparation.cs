@@ -44,7 +44,8 @@ internal sealed class GroupSeparation
 
     Member[] members = new Member[64];
     Vector3[] push = new Vector3[64], next = new Vector3[64];
-    int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64];
+    int[] neighbours = new int[64 * MostNeighbours], neighbourCount = new int[64], cellX = new int[64], cellZ = new int[64];
+    float[] widestOf = [];
     readonly HashedGrid grid = new();
     readonly PickList picked = [];
     int count, round;
@@ -67,7 +68,7 @@ internal sealed class GroupSeparation
         Array.Clear(push, 0, count);
         if (count >= 2)
         {
-            HashCells();
+            HashCells(parallel);
             // Each round is a pass on every core that reads only the last round: the first also finds the neighbours it
             // reads, the last hands the pushes over, so no pass waits for one of its own.
             for (round = 0; round < Rounds; round++)
@@ -141,9 +142,16 @@ internal sealed class GroupSeparation
         Chunks.Pick(volumes.Count, parallel, i => IsMember(volumes[i]), picked);
         count = picked.Count;
         while (members.Length < count) Grow();
-        Chunks.ForEach(count, parallel, (_, first, end) =>
+        if (widestOf.Length < Chunks.Count(count)) widestOf = new float[Chunks.Count(count) * 2];
+        Chunks.ForEach(count, parallel, (chunk, first, end) =>
         {
-            for (int k = first; k < end; k++) members[k] = Gathered(volumes[picked[k]], dt);
+            float widest = 0;
+            for (int k = first; k < end; k++)
+            {
+                members[k] = Gathered(volumes[picked[k]], dt);
+                widest = MathF.Max(widest, members[k].Reach);
+            }
+            widestOf[chunk] = widest;
         });
     }
 
@@ -176,21 +184,24 @@ internal sealed class GroupSeparation
         next = new Vector3[size];
         neighbours = new int[size * MostNeighbours];
         neighbourCount = new int[size];
+        cellX = new int[size];
+        cellZ = new int[size];
     }
 
     // Members sorted into cells of a hashed grid (a counting sort, so members of a cell keep the volumes' order),
-    // the cells as wide as the largest reach needs for neighbours to lie in the cells around.
-    void HashCells()
+    // the cells as wide as the largest reach needs for neighbours to lie in the cells around. Only the sort is
+    // left to one thread.
+    void HashCells(bool parallel)
     {
         widest = 0;
-        for (int i = 0; i < count; i++) widest = MathF.Max(widest, members[i].Reach);
+        for (int c = 0; c < Chunks.Count(count); c++) widest = MathF.Max(widest, widestOf[c]);
         cell = 2.5f * widest;
-        grid.Begin(count);
-        for (int i = 0; i < count; i++)
+        Run(parallel, (first, end) =>
         {
-            var (x, z) = CellOf(members[i]);
-            grid.Place(i, x, z);
-        }
+            for (int i = first; i < end; i++) (cellX[i], cellZ[i]) = CellOf(members[i]);
+        });
+        grid.Begin(count);
+        for (int i = 0; i < count; i++) grid.Place(i, cellX[i], cellZ[i]);
         grid.Sort();
     }
 
@@ -201,8 +212,7 @@ internal sealed class GroupSeparation
         for (int i = from; i < to; i++)
         {
             ref var a = ref members[i];
-            var (x, z) = CellOf(a);
-            int found = 0, slots = 0;
+            int x = cellX[i], z = cellZ[i], found = 0, slots = 0;
             var middle = Middle(a);
             for (int dx = -1; dx <= 1; dx++)
                 for (int dz = -1; dz <= 1; dz++)

@@ -43,11 +43,16 @@ public sealed class GroupSpacing
     {
         this.count = count;
         if (points.Length < count) Grow(count * 2);
+        cell = MathF.Max(Reach, ReachAlong);
         Chunks.ForEach(count, Parallel, (_, first, end) =>
         {
-            for (int i = first; i < end; i++) points[i] = at(i);
+            for (int i = first; i < end; i++)
+            {
+                points[i] = at(i);
+                cellX[i] = (int)MathF.Floor(points[i].X / cell);
+                cellZ[i] = (int)MathF.Floor(points[i].Y / cell);
+            }
         }, size: 512);
-        cell = MathF.Max(Reach, ReachAlong);
         HashCells();
         Chunks.ForEach(count, Parallel, (_, first, end) =>
         {
@@ -66,12 +71,7 @@ public sealed class GroupSpacing
     void HashCells()
     {
         grid.Begin(count);
-        for (int i = 0; i < count; i++)
-        {
-            cellX[i] = (int)MathF.Floor(points[i].X / cell);
-            cellZ[i] = (int)MathF.Floor(points[i].Y / cell);
-            grid.Place(i, cellX[i], cellZ[i]);
-        }
+        for (int i = 0; i < count; i++) grid.Place(i, cellX[i], cellZ[i]);
         grid.Sort();
     }
 
