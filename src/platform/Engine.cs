@@ -257,6 +257,7 @@ public sealed class Engine
         {
             RunGame();
         }
+        Chunks.Rest();
         // Sound runs on real time: slowing the game does not stretch its clips.
         audio?.Update(Clock.UnscaledDeltaTime);
         if (!Headless) window?.Render();

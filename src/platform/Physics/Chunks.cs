@@ -15,6 +15,16 @@ internal static class Chunks
     /// <summary>Held by whoever hands Jitter2's pool work: it takes one caller at a time, and engines on two threads would mix their tasks.</summary>
     internal static readonly Lock Gate = new();
 
+    /// <summary>
+    /// Lets the workers block until the next pass. The world keeps them spinning from one pass to the next through a
+    /// frame's steps; spinning on through the drawing, they would take the cores the renderer draws with.
+    /// </summary>
+    public static void Rest()
+    {
+        if (!JitterPool.InstanceInitialized) return;
+        lock (Gate) JitterPool.Instance.PauseWorkers();
+    }
+
     /// <summary>How many chunks of <paramref name="size"/> <paramref name="count"/> items make.</summary>
     public static int Count(int count, int size = Size) => (count + size - 1) / size;
 

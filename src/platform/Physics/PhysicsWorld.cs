@@ -42,6 +42,8 @@ public sealed class PhysicsWorld : EnginePart
         triggers = new TriggerFilter(world, near);
         loose = new LooseShapes(world, triggers);
         world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
+        // Between the world's step and the passes round it the workers stay awake; the engine rests them once a frame.
+        world.ThreadModel = World.ThreadModelType.Persistent;
         world.BroadPhaseFilter = triggers;
         // Volumes of one contact group never meet in Jitter2: the separation pass keeps them apart.
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !VolumeShape.SameGroup(a, b);
