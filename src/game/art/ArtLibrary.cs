@@ -51,7 +51,7 @@ public static class ArtLibrary
         ("checkpoint", a => ArtMaterials.Textured("checkpoint", Tex(a, "barrier-texture"), Palette.Red)),
         ("track", a => ArtMaterials.Textured("track", Tex(a, "track-texture"))),
         ("track-wall", _ => ArtMaterials.Plain("track-wall", Palette.Wall, 0.3f)),
-        ("lawn", a => ArtMaterials.Textured("lawn", Tex(a, "grass-texture"), specular: 0)),
+        ("lawn", a => ArtMaterials.Backdrop("lawn", Tex(a, "grass-texture"))),
         ("wood", a => ArtMaterials.Textured("wood", Tex(a, "wood-texture"))),
         ("metal", a => ArtMaterials.Textured("metal", Tex(a, "metal-texture"), specular: 0.6f)),
         ("props", _ => ArtMaterials.Plain("props", Color.White, 0.3f)),

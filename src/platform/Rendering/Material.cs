@@ -28,6 +28,7 @@ public sealed class Material
         RimStrength = source.RimStrength;
         Specular = source.Specular;
         Unlit = source.Unlit;
+        Backdrop = source.Backdrop;
     }
 
     public string Name { get; set; }
@@ -61,6 +62,12 @@ public sealed class Material
     /// <summary>Drawn at its plain colour, unaffected by light: effects, glows, shadows.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Opaque and behind the rest of the world (a lawn round the play area): drawn after the other opaque surfaces,
+    /// so that a software renderer shades only the pixels they leave uncovered.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     public bool HasColor(string property) => colors.ContainsKey(property);
 
     public bool HasTexture(string property) => textures.ContainsKey(property);
@@ -75,7 +82,7 @@ public sealed class Material
     public TextureData? GetTexture(string property) => textures.GetValueOrDefault(property);
 
     /// <summary>What the material draws with; materials alike in it are drawn in one batch.</summary>
-    internal MaterialLook Look => new(Color, MainTexture, RimStrength, Specular, Unlit);
+    internal MaterialLook Look => new(Color, MainTexture, RimStrength, Specular, Unlit, Backdrop);
 
     /// <summary>A copy a renderer owns: changing it leaves this one and its other users alone.</summary>
     public Material Clone() => new(this);
@@ -84,4 +91,4 @@ public sealed class Material
 }
 
 /// <summary>Everything a material draws with: thousands of renderers' own copies alike in it share one draw call.</summary>
-internal readonly record struct MaterialLook(Color Color, TextureData? Texture, float RimStrength, float Specular, bool Unlit);
+internal readonly record struct MaterialLook(Color Color, TextureData? Texture, float RimStrength, float Specular, bool Unlit, bool Backdrop);

@@ -17,6 +17,7 @@ public sealed class Renderer3D : IDisposable
     // By what is drawn rather than by material object: objects that each own a copy of one look still share a call.
     private readonly Dictionary<(MeshData Mesh, MaterialLook Look), Batch> batches = [];
     private readonly List<Batch> opaque = [];
+    private readonly List<Batch> backdrop = [];
     private readonly List<Batch> transparent = [];
     private readonly Batch shadows;
     private readonly MeshData shadowQuad = MeshBuilder.Plane(Vector2.One);
@@ -66,11 +67,9 @@ public sealed class Renderer3D : IDisposable
 
         // A software renderer fills what it has been handed while the rest is submitted.
         var inParts = Items.Drawn < MostItemsInParts;
-        foreach (var batch in opaque)
-        {
-            batch.Draw(shader);
-            if (inParts) WindowGl.FlushIfGathered();
-        }
+        // The backdrop after the rest of the opaque world, which hides much of it from the depth test.
+        DrawOpaque(opaque, inParts);
+        DrawOpaque(backdrop, inParts);
         // Behind the opaque world and before what blends over it.
         sky.Draw(Sky);
         Rlgl.DisableDepthMask();
@@ -79,11 +78,20 @@ public sealed class Renderer3D : IDisposable
         foreach (var batch in transparent) batch.Draw(shader);
         // The world fills while the interface is submitted.
         WindowGl.Flush();
-        DrawCalls = opaque.Count + transparent.Count + (shadows.Count > 0 ? 1 : 0);
+        DrawCalls = opaque.Count + backdrop.Count + transparent.Count + (shadows.Count > 0 ? 1 : 0);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
+    }
+
+    private void DrawOpaque(List<Batch> batches, bool inParts)
+    {
+        foreach (var batch in batches)
+        {
+            batch.Draw(shader!);
+            if (inParts) WindowGl.FlushIfGathered();
+        }
     }
 
     public void Dispose()
@@ -99,6 +107,7 @@ public sealed class Renderer3D : IDisposable
         foreach (var batch in batches.Values) batch.Count = 0;
         shadows.Count = 0;
         opaque.Clear();
+        backdrop.Clear();
         transparent.Clear();
         int outOfView = 0;
         foreach (var item in items)
@@ -121,7 +130,7 @@ public sealed class Renderer3D : IDisposable
             }
             var key = (item.Mesh, item.Material.Look);
             if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch(item.Mesh, key.Look);
-            if (batch.Count == 0) (key.Look.Color.A < 0.999f ? transparent : opaque).Add(batch);
+            if (batch.Count == 0) (key.Look.Color.A < 0.999f ? transparent : key.Look.Backdrop ? backdrop : opaque).Add(batch);
             batch.Add(item.World);
         }
         Items = (items.Count - outOfView, outOfView);

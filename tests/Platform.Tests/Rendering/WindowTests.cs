@@ -65,6 +65,32 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void ABackdropIsDrawnAfterTheRestYetHidesWhatItStandsInFrontOf()
+    {
+        var camera = new CameraView(new Vector3(0, 0, -12), Quaternion.Identity);
+        var cube = MeshBuilder.Box(Vector3.One * 2);
+        var backdrop = new Material("lawn", new Color(0, 1, 0)) { Backdrop = true };
+        TextureData frame;
+        using (var window = new GameWindow(TestScreen.Window, directory, _ => { }))
+        using (var renderer = new Renderer3D { Viewport = TestScreen.Size })
+        {
+            window.BeginFrame();
+            renderer.Draw(camera, [
+                new DrawItem(cube, backdrop, Matrix4x4.CreateTranslation(-2, 0, -4)),
+                new DrawItem(cube, backdrop, Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(2, 0, 4)),
+                new DrawItem(cube, new Material("blue", new Color(0, 0, 1)), Matrix4x4.CreateTranslation(-2, 0, 0)),
+                new DrawItem(cube, new Material("red", new Color(1, 0, 0)), Matrix4x4.CreateTranslation(2, 0, 0))]);
+            window.EndFrame();
+            frame = window.ReadFrame();
+        }
+        var left = camera.WorldToScreen(new Vector3(-2, 0, -5), new Vector2(frame.Width, frame.Height))!.Value;
+        var right = camera.WorldToScreen(new Vector3(2, 0, -1), new Vector2(frame.Width, frame.Height))!.Value;
+        var (front, behind) = (frame.GetPixel((int)left.X, (int)left.Y), frame.GetPixel((int)right.X, (int)right.Y));
+        Assert.True(front.G > 0.4f && front.B < 0.25f, $"the backdrop in front of the blue cube shows {front}");
+        Assert.True(IsRed(behind), $"the red cube in front of the backdrop shows {behind}");
+    }
+
+    [WindowFact]
     public void ItemsWhollyOutsideTheViewAreLeftOutAndThoseReachingIntoItAreDrawn()
     {
         var camera = new CameraView(new Vector3(0, 0, -12), Quaternion.Identity);
