@@ -10,7 +10,8 @@ namespace Platform.Physics;
 /// </summary>
 internal static class Chunks
 {
-    const int Size = 1024;
+    // Small enough that 2,000 items keep four cores busy and 10,000 all of them.
+    const int Size = 512;
 
     /// <summary>Held by whoever hands Jitter2's pool work: it takes one caller at a time, and engines on two threads would mix their tasks.</summary>
     internal static readonly Lock Gate = new();

@@ -133,8 +133,7 @@ internal sealed class GroupSeparation
         }
     }
 
-    // Rounds are the heaviest pass: smaller chunks spread them over more cores.
-    void Run(bool parallel, Action<int, int> body) => Chunks.ForEach(count, parallel, (_, first, end) => body(first, end), size: 512);
+    void Run(bool parallel, Action<int, int> body) => Chunks.ForEach(count, parallel, (_, first, end) => body(first, end));
 
     // Members keep the volumes' order, whichever cores gather them.
     void Gather(List<CollisionVolume> volumes, float dt, bool parallel)

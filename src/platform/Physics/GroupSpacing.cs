@@ -52,12 +52,12 @@ public sealed class GroupSpacing
                 cellX[i] = (int)MathF.Floor(points[i].X / cell);
                 cellZ[i] = (int)MathF.Floor(points[i].Y / cell);
             }
-        }, size: 512);
+        });
         HashCells();
         Chunks.ForEach(count, Parallel, (_, first, end) =>
         {
             for (int i = first; i < end; i++) steps[i] = Step(i);
-        }, size: 512);
+        });
     }
 
     void Grow(int size)
