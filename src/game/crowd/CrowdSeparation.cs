@@ -31,8 +31,9 @@ public sealed class CrowdSeparation(Player leader)
     // How far out from the middle a step may take a member: the walls' inner faces stand at 3.
     const float WallSide = 2.95f;
     readonly GroupSpacing spacing = new() { Reach = Reach, ReachAlong = ReachAlong, Strength = 6, Across = Across, Fastest = Fastest, Parallel = true };
-    readonly List<Follower> following = [];
     readonly PickList picked = [];
+    Follower?[] following = [];
+    int count;
     long spacedStep = -1;
     float packing = 1;
 
@@ -43,7 +44,7 @@ public sealed class CrowdSeparation(Player leader)
     public Vector3 Of(Follower member)
     {
         int slot = member.spacingSlot;
-        if (spacedStep != leader.Engine.Clock.PhysicsSteps || slot >= following.Count || following[slot] != member) return Vector3.Zero;
+        if (spacedStep != leader.Engine.Clock.PhysicsSteps || slot >= count || following[slot] != member) return Vector3.Zero;
         var away = spacing[slot];
         float x = spacing.At(slot).X;
         if (packing < 1 && MathF.Sign(away.X) == MathF.Sign(x))
@@ -60,18 +61,20 @@ public sealed class CrowdSeparation(Player leader)
         spacedStep = leader.Engine.Clock.PhysicsSteps;
         var crowd = leader._Follower;
         ParallelPass.Pick(crowd.Count, i => crowd[i] is { IsDestroyed: false, isFollow: true }, picked);
-        following.Clear();
-        foreach (var i in picked) following.Add(crowd[i]);
-        packing = Packing(following.Count);
+        // The last step's members beyond this one's are let go of.
+        if (picked.Count < count) Array.Clear(following, picked.Count, count - picked.Count);
+        count = picked.Count;
+        if (following.Length < count) Array.Resize(ref following, count * 2);
+        packing = Packing(count);
         spacing.Reach = Reach * packing;
         spacing.ReachAlong = ReachAlong * packing;
         // Packed, a crowd is pressed harder across, so that it still fills the track's width.
         spacing.Across = Across / packing;
         spacing.Fastest = Fastest / packing;
-        // Members learn their slots as their places are read.
-        spacing.Space(following.Count, i =>
+        // Members take their slots as their places are read.
+        spacing.Space(count, i =>
         {
-            var member = following[i];
+            var member = following[i] = crowd[picked[i]];
             member.spacingSlot = i;
             var p = member.Transform.Position;
             return new Vector2(p.X, p.Z);
