@@ -10,9 +10,6 @@ namespace Platform.Scenes;
 /// </summary>
 public static class ParallelPass
 {
-    /// <summary>Runs <paramref name="body"/> on each chunk of <paramref name="count"/> items: (first, end).</summary>
-    public static void For(int count, Action<int, int> body) => Chunks.ForEach(count, parallel: true, (_, first, end) => body(first, end));
-
     /// <summary>Fills <paramref name="picked"/> with the indices below <paramref name="count"/> that <paramref name="keeps"/> picks, in ascending order.</summary>
     public static void Pick(int count, Func<int, bool> keeps, PickList picked) => Chunks.Pick(count, parallel: true, keeps, picked);
 
