@@ -62,7 +62,12 @@ internal sealed unsafe class LitShader : IGpuResource
             vec4 base = colDiffuse * fragColor;
         #endif
             if (unlit > 0.5) { finalColor = base; return; }
+        #ifdef BACKDROP
+            // Flat ground facing up, and matte: the normal is known, and the compiler folds the light that needs it.
+            const vec3 n = vec3(0.0, 1.0, 0.0);
+        #else
             vec3 n = normalize(fragNormal);
+        #endif
             vec3 toLight = -lightDir;
             // One length serves the view direction and the fog.
             vec3 toCamera = viewPos - fragPosition;
@@ -74,16 +79,18 @@ internal sealed unsafe class LitShader : IGpuResource
             // Powers by multiplying: a software renderer's pow is an exp and a log for every pixel.
             float edge = 1.0 - clamp(dot(n, toView), 0.0, 1.0);
             float rim = edge * edge * edge * rimStrength;
+            vec3 color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim;
+        #ifndef BACKDROP
             float h = clamp(dot(n, normalize(toLight + toView)), 0.0, 1.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            float highlight = h * specular;
-            vec3 color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim + sunColor * highlight;
+            color += sunColor * (h * specular);
+        #endif
             float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, away) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
-    private readonly Program textured, plain;
+    private readonly Program textured, plain, backdrop;
     private Raylib_cs.Material material;
     private bool live;
 
@@ -91,6 +98,7 @@ internal sealed unsafe class LitShader : IGpuResource
     {
         textured = new Program(WithTexture(FragmentSource));
         plain = new Program(FragmentSource);
+        backdrop = new Program(WithTexture(WithDefine(FragmentSource, "BACKDROP")));
         material = Raylib.LoadMaterialDefault();
         material.Shader = textured.Shader;
         WhiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -103,19 +111,23 @@ internal sealed unsafe class LitShader : IGpuResource
     private Texture2D WhiteTexture { get; }
 
     /// <summary>The fragment source with its texture read switched on: a define after its version line, whatever that line ends with.</summary>
-    internal static string WithTexture(string fragmentSource) => fragmentSource.Insert(fragmentSource.IndexOf('\n') + 1, "#define TEXTURED\n");
+    internal static string WithTexture(string fragmentSource) => WithDefine(fragmentSource, "TEXTURED");
+
+    private static string WithDefine(string source, string name) => source.Insert(source.IndexOf('\n') + 1, $"#define {name}\n");
 
     public void SetFrame(LightSettings light, Color fog, Vector3 cameraPosition)
     {
         textured.SetFrame(light, fog, cameraPosition);
         plain.SetFrame(light, fog, cameraPosition);
+        backdrop.SetFrame(light, fog, cameraPosition);
     }
 
     /// <summary>Draws every copy of a mesh with one material in one call; matrices are already transposed for raylib.</summary>
     internal void DrawInstanced(MeshData mesh, MaterialLook surface, Matrix4x4[] transposed, int count)
     {
-        // Most of the world is plain colour, and a texture read is a sixth of a software renderer's fill.
-        var program = surface.Texture is null ? plain : textured;
+        // Most of the world is plain colour, and a texture read is a sixth of a software renderer's fill. A backdrop
+        // covers much of the picture, so its light is worked out for flat ground only.
+        var program = surface.Backdrop ? backdrop : surface.Texture is null ? plain : textured;
         program.SetSurface(surface);
         material.Shader = program.Shader;
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
@@ -134,6 +146,7 @@ internal sealed unsafe class LitShader : IGpuResource
         material.Shader = textured.Shader;
         Raylib.UnloadMaterial(material);
         Raylib.UnloadShader(plain.Shader);
+        Raylib.UnloadShader(backdrop.Shader);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

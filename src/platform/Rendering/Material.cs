@@ -63,8 +63,9 @@ public sealed class Material
     public bool Unlit { get; set; }
 
     /// <summary>
-    /// Opaque and behind the rest of the world (a lawn round the play area): drawn after the other opaque surfaces,
-    /// so that a software renderer shades only the pixels they leave uncovered.
+    /// Opaque ground behind the rest of the world (a lawn round the play area): drawn after the other opaque
+    /// surfaces, so that a software renderer shades only the pixels they leave uncovered, and lit as flat, upward
+    /// and matte whatever its mesh, which is what makes it cheap to shade.
     /// </summary>
     public bool Backdrop { get; set; }
 

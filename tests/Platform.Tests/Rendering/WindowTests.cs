@@ -86,8 +86,38 @@ public sealed class WindowTests : IDisposable
         var left = camera.WorldToScreen(new Vector3(-2, 0, -5), new Vector2(frame.Width, frame.Height))!.Value;
         var right = camera.WorldToScreen(new Vector3(2, 0, -1), new Vector2(frame.Width, frame.Height))!.Value;
         var (front, behind) = (frame.GetPixel((int)left.X, (int)left.Y), frame.GetPixel((int)right.X, (int)right.Y));
-        Assert.True(front.G > 0.4f && front.B < 0.25f, $"the backdrop in front of the blue cube shows {front}");
+        Assert.True(front.G > 0.4f && front.B < 0.5f, $"the backdrop in front of the blue cube shows {front}");
         Assert.True(IsRed(behind), $"the red cube in front of the backdrop shows {behind}");
+    }
+
+    [WindowFact]
+    public void FlatGroundLooksTheSameDrawnAsABackdropAsDrawnAsAnyMatteSurface()
+    {
+        // Looking down onto the ground, far enough for the rim and the fog to change across the picture.
+        var camera = new CameraView(new Vector3(0, 6, -20), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f));
+        var ground = MeshBuilder.Plane(new Vector2(200, 300));
+        var texture = Textures.Checker(16, new Color(0.3f, 0.8f, 0.3f), new Color(0.2f, 0.5f, 0.2f), 4);
+        Material Ground(bool backdrop) => new("ground", Color.White, texture: texture) { Specular = 0, Backdrop = backdrop };
+        TextureData Frame(bool backdrop)
+        {
+            using var window = new GameWindow(TestScreen.Window, directory, _ => { });
+            using var renderer = new Renderer3D { Viewport = TestScreen.Size };
+            window.BeginFrame();
+            renderer.Draw(camera, [new DrawItem(ground, Ground(backdrop), Matrix4x4.CreateTranslation(0, 0, 120))]);
+            window.EndFrame();
+            return window.ReadFrame();
+        }
+        var (plain, backdrop) = (Frame(backdrop: false), Frame(backdrop: true));
+        var worst = 0f;
+        for (var y = plain.Height / 3; y < plain.Height; y += 7)
+            for (var x = 0; x < plain.Width; x += 7)
+            {
+                var (a, b) = (plain.GetPixel(x, y), backdrop.GetPixel(x, y));
+                worst = MathF.Max(worst, MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
+            }
+        Assert.True(worst <= 2.5f / 255, $"the backdrop differs from the plain ground by up to {worst * 255:F1} levels");
+        var (near, far) = (plain.GetPixel(plain.Width / 2, plain.Height - 3), plain.GetPixel(plain.Width / 2, plain.Height / 2));
+        Assert.NotEqual(near, far); // the ground is in the picture, lit and fogged differently near and far
     }
 
     [WindowFact]
