@@ -24,8 +24,8 @@ internal static class ArtMaterials
     public static Material Clear(string name, Color color, TextureData? texture = null) =>
         new(name, color, texture: texture) { Specular = 0.6f, RimStrength = 0.6f };
 
-    /// <summary>Matte ground round the play area, drawn after the world in front of it.</summary>
-    public static Material Backdrop(string name, TextureData texture) => new(name, Color.White, texture: texture) { Specular = 0, Backdrop = true };
+    /// <summary>Ground round the play area: drawn after the world in front of it, and lit as flat, matte ground.</summary>
+    public static Material Backdrop(string name, TextureData texture) => new(name, Color.White, texture: texture) { Backdrop = true };
 
     /// <summary>Drawn at full brightness whatever the light: embers, glows.</summary>
     public static Material Glow(string name, TextureData texture) => new(name, Color.White, texture: texture) { Unlit = true };

@@ -110,9 +110,10 @@ internal sealed unsafe class LitShader : IGpuResource
 
     private Texture2D WhiteTexture { get; }
 
-    /// <summary>The fragment source with its texture read switched on: a define after its version line, whatever that line ends with.</summary>
+    /// <summary>The fragment source with its texture read switched on.</summary>
     internal static string WithTexture(string fragmentSource) => WithDefine(fragmentSource, "TEXTURED");
 
+    // A define goes after the version line, whatever that line ends with.
     private static string WithDefine(string source, string name) => source.Insert(source.IndexOf('\n') + 1, $"#define {name}\n");
 
     public void SetFrame(LightSettings light, Color fog, Vector3 cameraPosition)
